@@ -1,0 +1,160 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+
+namespace Elemancer.Engine;
+
+/// <summary>
+/// Deep copy of an object tree: objects, transforms and components are created first, then serialized fields are
+/// copied with references into the tree pointing at the clones, then the clones come to life.
+/// </summary>
+internal static class Cloner
+{
+    private const int MaxPlainObjectDepth = 16;
+
+    public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : EngineObject
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (!original) throw new ArgumentException("Cannot instantiate a destroyed object", nameof(original));
+        GameObject sourceRoot = original switch
+        {
+            GameObject go => go,
+            Component c => c.gameObject,
+            _ => throw new ArgumentException($"Cannot instantiate a {original.GetType().Name}", nameof(original)),
+        };
+        EngineHost host = EngineHost.RequireCurrent();
+        if (parent is not null && (parent.IsDestroyed || parent.gameObject.IsTemplate)) parent = null;
+
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var order = new List<GameObject>();
+        GameObject cloneRoot = CloneTree(sourceRoot, host, map, order);
+        foreach (KeyValuePair<EngineObject, EngineObject> pair in map)
+        {
+            if (pair.Key is Component source && source is not Transform) CopyFields(source, (Component)pair.Value, map);
+        }
+
+        cloneRoot.name = sourceRoot.name + "(Clone)";
+        Place(sourceRoot, cloneRoot, parent, position, rotation, host);
+
+        // Bring the clones to life, parents first, each object's components in order.
+        foreach (GameObject go in order) go.ComputeActiveSilently();
+        foreach (GameObject go in order) go.UnderConstruction = false;
+        foreach (GameObject go in order)
+        {
+            if (go.IsDestroyed || !go.activeInHierarchy) continue;
+            host.Lifecycle.OnObjectActivated(go);
+        }
+
+        return (T)map[original];
+    }
+
+    private static GameObject CloneTree(GameObject source, EngineHost host, Dictionary<EngineObject, EngineObject> map, List<GameObject> order)
+    {
+        var clone = new GameObject(source.name, host, isTemplate: false, addToScene: false)
+        {
+            tag = source.tag,
+            layer = source.layer,
+            UnderConstruction = true,
+        };
+        clone.SetActiveSelfSilently(source.activeSelf);
+        clone.transform.CopyLocalFrom(source.transform);
+        map[source] = clone;
+        map[source.transform] = clone.transform;
+        order.Add(clone);
+
+        IReadOnlyList<Component> components = source.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component component = components[i];
+            if (component is Transform || component.IsDestroyed) continue;
+            map[component] = clone.AddComponent(component.GetType());
+        }
+
+        Transform sourceTransform = source.transform;
+        for (int i = 0; i < sourceTransform.childCount; i++)
+        {
+            GameObject child = sourceTransform.GetChild(i).gameObject;
+            if (child.IsDestroyed) continue;
+            GameObject childClone = CloneTree(child, host, map, order);
+            clone.transform.AdoptDuringConstruction(childClone.transform);
+        }
+        return clone;
+    }
+
+    private static void Place(GameObject source, GameObject clone, Transform? parent, Vector3? position, Quaternion? rotation, EngineHost host)
+    {
+        Transform t = clone.transform;
+        bool sourceHasParent = source.transform.parent is not null;
+        if (parent is not null)
+        {
+            parent.AdoptDuringConstruction(t);
+        }
+        else
+        {
+            host.Scene.AddRoot(clone);
+            if (sourceHasParent && position is null)
+            {
+                // A copy of a nested scene object keeps the original's place in the world.
+                t.localPosition = source.transform.position;
+                t.localRotation = source.transform.rotation;
+                t.localScale = source.transform.lossyScale;
+            }
+        }
+        if (rotation is { } worldRotation) t.rotation = worldRotation;
+        if (position is { } worldPosition) t.position = worldPosition;
+    }
+
+    private static void CopyFields(Component source, Component target, Dictionary<EngineObject, EngineObject> map)
+    {
+        IReadOnlyList<FieldInfo> fields = SerializedFields.Of(source.GetType());
+        for (int i = 0; i < fields.Count; i++)
+        {
+            FieldInfo field = fields[i];
+            field.SetValue(target, CloneValue(field.GetValue(source), field.FieldType, map, 0));
+        }
+    }
+
+    private static object? CloneValue(object? value, Type declaredType, Dictionary<EngineObject, EngineObject> map, int depth)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case EngineObject engineObject:
+                return map.TryGetValue(engineObject, out EngineObject? clone) ? clone : engineObject;
+            case string:
+                return value;
+        }
+        Type type = value.GetType();
+        if (type.IsValueType) return value;
+        if (value is Array array)
+        {
+            Type elementType = type.GetElementType()!;
+            var copy = Array.CreateInstance(elementType, array.Length);
+            for (int i = 0; i < array.Length; i++) copy.SetValue(CloneValue(array.GetValue(i), elementType, map, depth + 1), i);
+            return copy;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            Type elementType = type.GetGenericArguments()[0];
+            var source = (IList)value;
+            var copy = (IList)Activator.CreateInstance(type, source.Count)!;
+            for (int i = 0; i < source.Count; i++) copy.Add(CloneValue(source[i], elementType, map, depth + 1));
+            return copy;
+        }
+        if (type.IsDefined(typeof(SerializableAttribute), false) && depth < MaxPlainObjectDepth && !typeof(Delegate).IsAssignableFrom(type))
+        {
+            object? copy = Activator.CreateInstance(type, nonPublic: true);
+            if (copy is null) return value;
+            IReadOnlyList<FieldInfo> fields = SerializedFields.Of(type);
+            for (int i = 0; i < fields.Count; i++)
+            {
+                FieldInfo field = fields[i];
+                field.SetValue(copy, CloneValue(field.GetValue(value), field.FieldType, map, depth + 1));
+            }
+            return copy;
+        }
+        // Not serialized by value (dictionaries, services...): a clone shares it, as a plain reference.
+        return declaredType.IsInstanceOfType(value) ? value : null;
+    }
+}

@@ -1,0 +1,263 @@
+using System.Numerics;
+
+namespace Elemancer.Engine;
+
+/// <summary>
+/// Position, rotation and scale of an object, relative to its parent, with ordered children.
+/// World values are cached and recomputed lazily when the transform or an ancestor changes.
+/// </summary>
+public sealed partial class Transform : Component
+{
+    private readonly List<Transform> _children = new();
+    private Transform? _parent;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    private bool _worldDirty = true;
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private Vector3 _lossyScale = Vector3.One;
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+
+    internal Transform()
+    {
+    }
+
+    /// <summary>Grows whenever the world pose of this transform changes, so systems can notice moves cheaply.</summary>
+    public int Version { get; private set; }
+
+    public Transform? parent
+    {
+        get => _parent;
+        set => SetParent(value, true);
+    }
+
+    public Transform root
+    {
+        get
+        {
+            Transform t = this;
+            while (t._parent is not null) t = t._parent;
+            return t;
+        }
+    }
+
+    public int childCount => _children.Count;
+
+    public Transform GetChild(int index) => _children[index];
+
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Invalidate();
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            Invalidate();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Invalidate();
+        }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => Rotation.ToEuler(_localRotation);
+        set => localRotation = Rotation.Euler(value);
+    }
+
+    public Vector3 position
+    {
+        get
+        {
+            EnsureWorld();
+            return _worldPosition;
+        }
+        set
+        {
+            if (_parent is null)
+            {
+                localPosition = value;
+                return;
+            }
+            localPosition = _parent.InverseTransformPoint(value);
+        }
+    }
+
+    public Quaternion rotation
+    {
+        get
+        {
+            EnsureWorld();
+            return _worldRotation;
+        }
+        set
+        {
+            if (_parent is null)
+            {
+                localRotation = value;
+                return;
+            }
+            localRotation = Quaternion.Inverse(_parent.rotation) * value;
+        }
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => Rotation.ToEuler(rotation);
+        set => rotation = Rotation.Euler(value);
+    }
+
+    /// <summary>World scale, ignoring the shear that rotated non-uniform parents would add.</summary>
+    public Vector3 lossyScale
+    {
+        get
+        {
+            EnsureWorld();
+            return _lossyScale;
+        }
+    }
+
+    /// <summary>Row-vector matrix: <c>Vector3.Transform(local, localToWorldMatrix)</c> is the world point.</summary>
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            EnsureWorld();
+            return _localToWorld;
+        }
+    }
+
+    public Vector3 forward
+    {
+        get => Vector3.Transform(Rotation.Forward, rotation);
+        set => rotation = Rotation.LookRotation(value, Rotation.Up);
+    }
+
+    public Vector3 up
+    {
+        get => Vector3.Transform(Rotation.Up, rotation);
+        set => rotation = FromTo(Rotation.Up, value);
+    }
+
+    public Vector3 right => Vector3.Transform(Rotation.Right, rotation);
+
+    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, localToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 point)
+    {
+        EnsureWorld();
+        Vector3 local = Vector3.Transform(point - _worldPosition, Quaternion.Inverse(_worldRotation));
+        return new Vector3(SafeDivide(local.X, _lossyScale.X), SafeDivide(local.Y, _lossyScale.Y), SafeDivide(local.Z, _lossyScale.Z));
+    }
+
+    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(rotation));
+
+    /// <summary>Moves by <paramref name="delta"/>, in the object's own axes by default.</summary>
+    public void Translate(Vector3 delta, Space space = Space.Self) =>
+        position += space == Space.Self ? TransformDirection(delta) : delta;
+
+    /// <summary>Rotates by Euler degrees about the object's own axes (default) or the world axes.</summary>
+    public void Rotate(Vector3 eulerDegrees, Space space = Space.Self)
+    {
+        Quaternion delta = Rotation.Euler(eulerDegrees);
+        if (space == Space.Self) localRotation *= delta;
+        else rotation = delta * rotation;
+    }
+
+    public void Rotate(Vector3 axis, float degrees, Space space = Space.Self)
+    {
+        Quaternion delta = Rotation.AngleAxis(degrees, axis);
+        if (space == Space.Self) localRotation *= delta;
+        else rotation = delta * rotation;
+    }
+
+    /// <summary>Turns the object so its forward (+Z) points at the world point, with its up towards world +Y.</summary>
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Rotation.Up);
+
+    public void LookAt(Vector3 worldPosition, Vector3 worldUp)
+    {
+        Vector3 direction = worldPosition - position;
+        if (direction.LengthSquared() < 1e-12f) return;
+        rotation = Rotation.LookRotation(direction, worldUp);
+    }
+
+    public void LookAt(Transform target) => LookAt(target.position, Rotation.Up);
+
+    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        rotation = worldRotation;
+        position = worldPosition;
+    }
+
+    private void EnsureWorld()
+    {
+        if (!_worldDirty) return;
+        if (_parent is null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            _parent.EnsureWorld();
+            _worldPosition = _parent._worldPosition + Vector3.Transform(_parent._lossyScale * _localPosition, _parent._worldRotation);
+            _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
+            _lossyScale = _parent._lossyScale * _localScale;
+        }
+        _localToWorld = Matrix4x4.CreateScale(_lossyScale) * Matrix4x4.CreateFromQuaternion(_worldRotation) * Matrix4x4.CreateTranslation(_worldPosition);
+        _worldDirty = false;
+    }
+
+    private void Invalidate()
+    {
+        Version++;
+        if (_worldDirty && _children.Count == 0) return;
+        _worldDirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].InvalidateFromParent();
+    }
+
+    private void InvalidateFromParent()
+    {
+        Version++;
+        _worldDirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].InvalidateFromParent();
+    }
+
+    private static float SafeDivide(float value, float divisor) => MathF.Abs(divisor) < 1e-12f ? 0f : value / divisor;
+
+    private static Quaternion FromTo(Vector3 from, Vector3 to)
+    {
+        Vector3 f = Vector3.Normalize(from);
+        Vector3 t = Vector3.Normalize(to);
+        float dot = Math.Clamp(Vector3.Dot(f, t), -1f, 1f);
+        if (dot > 0.999999f) return Quaternion.Identity;
+        if (dot < -0.999999f)
+        {
+            Vector3 axis = Vector3.Cross(Rotation.Right, f);
+            if (axis.LengthSquared() < 1e-6f) axis = Vector3.Cross(Rotation.Forward, f);
+            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
+        }
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(f, t)), MathF.Acos(dot));
+    }
+}

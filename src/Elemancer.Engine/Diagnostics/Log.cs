@@ -1,0 +1,18 @@
+namespace Elemancer.Engine;
+
+/// <summary>Log lines of the running host (or of the program-wide logger when no host runs).</summary>
+public static class Log
+{
+    private static readonly Lazy<Logger> s_fallback = new(() => new Logger(new LoggerOptions { Console = System.Console.Error }));
+
+    /// <summary>The logger used when no host is running on this thread.</summary>
+    public static Logger Fallback => s_fallback.Value;
+
+    private static Logger Current => EngineHost.Current?.Logger ?? s_fallback.Value;
+
+    public static void Info(string message) => Current.Info(message);
+
+    public static void Warning(string message) => Current.Warning(message);
+
+    public static void Error(string message) => Current.Error(message);
+}

@@ -1,0 +1,94 @@
+namespace Elemancer.Engine;
+
+public sealed partial class EngineHost
+{
+    private const int MaxFixedStepsPerFrame = 17;
+
+    /// <summary>Advances the program by one frame of <paramref name="frameSeconds"/> real seconds.</summary>
+    public void Step(float frameSeconds)
+    {
+        if (IsQuitting) return;
+        MakeCurrent();
+        Clock.BeginFrame(frameSeconds);
+        Lifecycle.RunPendingStarts();
+        RunFixedSteps();
+
+        float dt = Clock.deltaTime;
+        for (int i = 0; i < _systems.Count; i++) _systems[i].PreUpdate(dt);
+        Lifecycle.RunUpdate();
+        Coroutines.ResumeDue();
+        Invokes.RunDue();
+        TickServices(dt, Clock.unscaledDeltaTime);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].PostUpdate(dt);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Animate(dt);
+        Lifecycle.RunLateUpdate();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Render();
+        Coroutines.ResumeEndOfFrame();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].EndOfFrame();
+        Destruction.Process();
+        Store.FlushIfDirty();
+    }
+
+    private void RunFixedSteps()
+    {
+        float step = Clock.fixedDeltaTime;
+        _fixedAccumulator += Clock.FrameDeltaTime;
+        int owed = (int)((_fixedAccumulator + step * 1e-4f) / step);
+        if (owed > MaxFixedStepsPerFrame)
+        {
+            int dropped = owed - MaxFixedStepsPerFrame;
+            DroppedFixedSteps += dropped;
+            Logger.Warning($"The game cannot keep up: skipped {dropped * step:0.###} s of physics steps");
+            _fixedAccumulator -= dropped * step;
+            owed = MaxFixedStepsPerFrame;
+        }
+        for (int s = 0; s < owed; s++)
+        {
+            _fixedAccumulator -= step;
+            Clock.EnterFixedStep();
+            try
+            {
+                Lifecycle.RunPendingStarts();
+                Lifecycle.RunFixedUpdate();
+                for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(step);
+            }
+            finally
+            {
+                Clock.ExitFixedStep();
+            }
+        }
+        if (_fixedAccumulator < 0f) _fixedAccumulator = 0f;
+    }
+
+    /// <summary>Steps frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunFor(float seconds, float frameSeconds = 1f / 60f)
+    {
+        int frames = (int)MathF.Ceiling(seconds / frameSeconds - 1e-4f);
+        for (int i = 0; i < frames && !IsQuitting; i++) Step(frameSeconds);
+    }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; false when it still fails after <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 100_000, float frameSeconds = 1f / 60f)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            if (IsQuitting) return false;
+            Step(frameSeconds);
+        }
+        return condition();
+    }
+
+    /// <summary>Ends the program: application-quit hooks, then every object is destroyed and the store saved.</summary>
+    public void Quit()
+    {
+        if (IsQuitting) return;
+        MakeCurrent();
+        IsQuitting = true;
+        Lifecycle.RunApplicationQuit(_quitBuffer);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].OnQuit();
+        Scene.Clear(keepPersistent: false);
+        _quitBuffer.Clear();
+        Store.Save();
+    }
+}

@@ -1,0 +1,24 @@
+namespace Elemancer.Engine;
+
+/// <summary>How a host is set up: where content and saves live, the seed, the fixed step and the log.</summary>
+public sealed class EngineHostOptions
+{
+    /// <summary>Root of the content tree; null means no content library.</summary>
+    public string? ContentRoot { get; init; }
+
+    /// <summary>Directory of the preference file; null keeps preferences in memory only (tests).</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Seed of the host's random source; null picks one at random.</summary>
+    public int? Seed { get; init; }
+
+    public float FixedDeltaTime { get; init; } = 0.02f;
+
+    /// <summary>Where log lines go besides the in-memory capture; null keeps them in memory.</summary>
+    public TextWriter? LogConsole { get; init; }
+
+    public string? LogFile { get; init; }
+
+    /// <summary>Rethrow exceptions from hooks instead of logging them (for tests that want the stack).</summary>
+    public bool ThrowOnHookException { get; init; }
+}

@@ -1,0 +1,165 @@
+using System.Collections;
+
+namespace Elemancer.Engine;
+
+/// <summary>Runs one host's timed sequences: resumed after Update each frame, or at the end of the frame.</summary>
+internal sealed class CoroutineScheduler
+{
+    private readonly EngineHost _host;
+    private readonly List<Coroutine> _running = new(64);
+    private readonly List<Coroutine> _endOfFrame = new(16);
+
+    public CoroutineScheduler(EngineHost host) => _host = host;
+
+    public int RunningCount
+    {
+        get
+        {
+            int count = 0;
+            for (int i = 0; i < _running.Count; i++)
+            {
+                if (!_running[i].IsDone) count++;
+            }
+            return count;
+        }
+    }
+
+    public Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var coroutine = new Coroutine(owner);
+        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        {
+            Log.Warning($"Coroutine couldn't be started because the game object '{owner.name}' is inactive");
+            coroutine.IsDone = true;
+            return coroutine;
+        }
+        coroutine.Stack.Push(routine);
+        _running.Add(coroutine);
+        Advance(coroutine);
+        return coroutine;
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        for (int i = 0; i < _running.Count; i++)
+        {
+            if (ReferenceEquals(_running[i].Owner, owner)) _running[i].IsDone = true;
+        }
+    }
+
+    /// <summary>Resumes every sequence whose wait is over, started on an earlier frame.</summary>
+    public void ResumeDue()
+    {
+        Clock clock = _host.Clock;
+        int frame = clock.frameCount;
+        int count = _running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Coroutine c = _running[i];
+            if (c.IsDone || c.Wait == Coroutine.WaitKind.EndOfFrame || c.WaitFrame >= frame) continue;
+            bool ready = c.Wait switch
+            {
+                Coroutine.WaitKind.Seconds => clock.time >= c.WaitUntil,
+                Coroutine.WaitKind.Realtime => clock.unscaledTime >= c.WaitUntil,
+                Coroutine.WaitKind.Other => c.WaitingFor is null || c.WaitingFor.IsDone,
+                _ => true,
+            };
+            if (ready) Advance(c);
+        }
+        RemoveFinished();
+    }
+
+    /// <summary>Resumes the sequences that asked for the end of this frame.</summary>
+    public void ResumeEndOfFrame()
+    {
+        int count = _endOfFrame.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Coroutine c = _endOfFrame[i];
+            if (c.IsDone || c.Wait != Coroutine.WaitKind.EndOfFrame) continue;
+            c.Wait = Coroutine.WaitKind.NextFrame;
+            Advance(c);
+        }
+        _endOfFrame.RemoveRange(0, count);
+    }
+
+    private void Advance(Coroutine c)
+    {
+        Behaviour owner = c.Owner;
+        while (!c.IsDone)
+        {
+            if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+            {
+                c.IsDone = true;
+                return;
+            }
+            IEnumerator top = c.Stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                _host.ReportHookException(owner, "coroutine", ex);
+                c.IsDone = true;
+                return;
+            }
+            if (c.IsDone) return;
+            if (!moved)
+            {
+                c.Stack.Pop();
+                if (c.Stack.Count == 0) c.IsDone = true;
+                continue;
+            }
+            if (top.Current is IEnumerator nested)
+            {
+                c.Stack.Push(nested);
+                continue;
+            }
+            SetWait(c, top.Current);
+            return;
+        }
+    }
+
+    private void SetWait(Coroutine c, object? yielded)
+    {
+        Clock clock = _host.Clock;
+        c.WaitFrame = clock.frameCount;
+        c.WaitingFor = null;
+        switch (yielded)
+        {
+            case WaitForSeconds seconds:
+                c.Wait = Coroutine.WaitKind.Seconds;
+                c.WaitUntil = clock.time + seconds.Seconds;
+                break;
+            case WaitForSecondsRealtime realtime:
+                c.Wait = Coroutine.WaitKind.Realtime;
+                c.WaitUntil = clock.unscaledTime + realtime.Seconds;
+                break;
+            case WaitForEndOfFrame:
+                c.Wait = Coroutine.WaitKind.EndOfFrame;
+                _endOfFrame.Add(c);
+                break;
+            case Coroutine other:
+                c.Wait = Coroutine.WaitKind.Other;
+                c.WaitingFor = other;
+                break;
+            default:
+                c.Wait = Coroutine.WaitKind.NextFrame;
+                break;
+        }
+    }
+
+    private void RemoveFinished()
+    {
+        int write = 0;
+        for (int read = 0; read < _running.Count; read++)
+        {
+            Coroutine c = _running[read];
+            if (!c.IsDone) _running[write++] = c;
+        }
+        _running.RemoveRange(write, _running.Count - write);
+    }
+}
