@@ -30,6 +30,7 @@ public sealed partial class EngineHost : IDisposable
         Invokes = new InvokeScheduler(this);
         Destruction = new DestructionQueue(this);
         t_current = this;
+        DataDirectory = options.DataDirectory;
         Store = new KeyValueStore(Logger, options.DataDirectory);
         InitialiseServices(options);
     }
@@ -44,6 +45,9 @@ public sealed partial class EngineHost : IDisposable
     public Logger Logger { get; }
 
     public KeyValueStore Store { get; }
+
+    /// <summary>Where the player's files live (preferences, event journal); null when nothing is written to disk.</summary>
+    public string? DataDirectory { get; }
 
     public RandomSource Random { get; }
 

@@ -6,6 +6,9 @@ public sealed class EngineHostOptions
     /// <summary>Root of the content tree; null means no content library.</summary>
     public string? ContentRoot { get; init; }
 
+    /// <summary>Assemblies whose component and asset types content may name (the engine's own are always searched).</summary>
+    public IEnumerable<System.Reflection.Assembly>? ContentAssemblies { get; init; }
+
     /// <summary>Directory of the preference file; null keeps preferences in memory only (tests).</summary>
     public string? DataDirectory { get; init; }
 

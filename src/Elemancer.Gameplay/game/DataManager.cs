@@ -1,0 +1,80 @@
+using System.Globalization;
+
+namespace Elemancer.Gameplay;
+
+/// <summary>The game's progress record: level, skins, display name and character choices.</summary>
+public class DataManager : ADataManager
+{
+    public const string PSEUDO = "PSEUDO";
+    public const string LEVEL = "LEVEL";
+    public const string NUMCHARACTER = "NUMCHARACTER";
+    public const string SKIN = "SKIN";
+    public const string SKINRUNLOCK = "SKINUNLOCK";
+    public const int DEFAULT_VALUE = 0;
+    public const int DEFAULT_LEVEL = 1;
+
+    public DataManager()
+        : base("", 1)
+    {
+    }
+
+    public int GetLevel() => GetInt(LEVEL, DEFAULT_LEVEL);
+
+    public int NextLevel()
+    {
+        int next = GetLevel() + 1;
+        SetInt(LEVEL, GetLevel() + 1);
+        return next;
+    }
+
+    public int PrevLevel()
+    {
+        int previous = Math.Max(GetLevel() - 1, DEFAULT_LEVEL);
+        SetInt(LEVEL, previous);
+        return previous;
+    }
+
+    public string GetSkin() => GetString(SKIN, FirstSkinName());
+
+    public void SetSkin(string skinName) => SetString(SKIN, skinName);
+
+    public void UnlockSkin(string skinName) => SetInt(SKIN + skinName, 1);
+
+    /// <summary>Whether the skin is unlocked; the first catalogue skin is unlocked by every query.</summary>
+    public bool IsUnlockSkin(string skinName)
+    {
+        UnlockSkin(FirstSkinName());
+        return GetInt(SKIN + skinName, DEFAULT_VALUE) == 1;
+    }
+
+    public string GetPseudo() => GetString(PSEUDO, "Player");
+
+    public void SetPseudo(string pseudo) => SetString(PSEUDO, pseudo);
+
+    public int GetNumCharacter() => GetInt(NUMCHARACTER, -1);
+
+    public void SetNumCharacter(int number) => SetInt(NUMCHARACTER, number);
+
+    public void UnlockNumCharacter(int number) => SetInt(NUMCHARACTER + Decimal(number), 1);
+
+    public bool IsUnlockNumCharacter(int number)
+    {
+        UnlockNumCharacter(0);
+        return GetInt(NUMCHARACTER + Decimal(number), DEFAULT_VALUE) == 1;
+    }
+
+    public float GetSkinUnlock() => GetFloat(SKINRUNLOCK, 0f);
+
+    public void AddSkinUnlock(float delta) => SetFloat(SKINRUNLOCK, GetSkinUnlock() + delta);
+
+    public void ResetSkinUnlock() => SetFloat(SKINRUNLOCK, 0f);
+
+    private static string Decimal(int number) => number.ToString(CultureInfo.InvariantCulture);
+
+    private static string FirstSkinName()
+    {
+        ResourcesManager? catalogue = RESOURCESMANAGER;
+        if (catalogue is not null && catalogue && catalogue.skins.Length > 0) return catalogue.skins[0].name;
+        return string.Empty;
+    }
+}

@@ -1,0 +1,123 @@
+using Elemancer.Engine;
+
+namespace Elemancer.Gameplay;
+
+/// <summary>
+/// The game's state machine: Home, Playing, Lose and Win. Every change is broadcast first, then switches the
+/// screens; entering Home rebuilds the level.
+/// </summary>
+public class Game : KvBehaviour
+{
+    public enum States
+    {
+        None = 0,
+        Home = 1,
+        Playing = 2,
+        Lose = 3,
+        Win = 4,
+    }
+
+    private States _state = States.None;
+
+    public MenuHome? menuHome;
+    public MenuGame? menuGame;
+    public MenuLose? menuLose;
+    public MenuWin? menuWin;
+    public MenuSkins? menuSkins;
+    public Transform? trash;
+    public BonusManager? bonusManager;
+
+    /// <summary>The level instance in the scene; empty until Home is first entered.</summary>
+    [NonSerialized]
+    public Map? map;
+
+    /// <summary>Raised with the new state before the screens switch; listeners that read <see cref="state"/> see the new value.</summary>
+    public event Action<States>? onStateChange;
+
+    public States state
+    {
+        get => _state;
+        set => ChangeState(value);
+    }
+
+    protected override void Start()
+    {
+        state = States.Home;
+    }
+
+    /// <summary>Whether this player is in the harder A/B sample.</summary>
+    public bool AbIncreaseDifficulty()
+    {
+        KvManager? hub = KVMANAGER;
+        return hub is not null && hub && hub.abTestingManager is not null && hub.abTestingManager.IsPlayerSample("increaseDifficulty");
+    }
+
+    /// <summary>Destroys the level and the transient objects, then instantiates the map for the stored level.</summary>
+    public void Reset()
+    {
+        if (map is not null && map) Destroy(map.gameObject);
+        map = null;
+        ClearTrash();
+        if (PLAYER is not null && PLAYER) EngineHost.Current?.Tweens.Kill(PLAYER.transform);
+        Map? template = RESOURCESMANAGER!.GetMap();
+        if (template is null || !template)
+        {
+            Log.Error("No map could be loaded for level " + DATAMANAGER!.GetLevel());
+            return;
+        }
+        map = Instantiate(template, transform);
+    }
+
+    public void HideAllMenus()
+    {
+        menuHome?.Hide();
+        menuGame?.Hide();
+        menuLose?.Hide();
+        menuWin?.Hide();
+        menuSkins?.Hide();
+    }
+
+    /// <summary>Destroys every direct child of the trash.</summary>
+    public void ClearTrash()
+    {
+        if (trash is null || !trash) return;
+        for (int i = 0; i < trash.childCount; i++) Destroy(trash.GetChild(i).gameObject);
+    }
+
+    private void ChangeState(States value)
+    {
+        if (value == _state) return;
+        _state = value;
+        onStateChange?.Invoke(value);
+        switch (value)
+        {
+            case States.Home:
+                HideAllMenus();
+                menuHome?.Display();
+                Reset();
+                menuHome?.Init();
+                break;
+            case States.Playing:
+                KVMANAGER?.OnGameStarted(DATAMANAGER!.GetLevel());
+                HideAllMenus();
+                menuGame?.Display();
+                break;
+            case States.Lose:
+                KVMANAGER?.OnGameFinished(false, 0f);
+                HideAllMenus();
+                menuLose?.Display();
+                KVMANAGER?.vibrationManager?.HeavyImpact(0.03f, "");
+                KVMANAGER?.soundManager?.PlayEffect("Lose", 1f, "", 0.03f);
+                break;
+            case States.Win:
+                RESOURCESMANAGER!.mapLast = null;
+                KVMANAGER?.OnGameFinished(true, 0f);
+                DATAMANAGER!.NextLevel();
+                HideAllMenus();
+                menuWin?.Display();
+                KVMANAGER?.vibrationManager?.HeavyImpact(0.03f, "");
+                KVMANAGER?.soundManager?.PlayEffect("Win", 1f, "", 0.03f);
+                break;
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using Elemancer.Engine;
+
+namespace Elemancer.Gameplay;
+
+public partial class Map
+{
+    private void DiscoverSets()
+    {
+        if (enemiesRoot is null || !enemiesRoot) enemiesRoot = KvUtils.GetChildByNameRec(gameObject, "Enemies", true)?.transform;
+        int count = 0;
+        if (enemiesRoot is not null)
+        {
+            for (int i = 0; i < enemiesRoot.childCount; i++)
+            {
+                EnemyPlaceHolder? placeholder = enemiesRoot.GetChild(i).GetComponent<EnemyPlaceHolder>();
+                if (placeholder is not null) count = Math.Max(count, placeholder.set + 1);
+            }
+        }
+        enemiesSets = new EnemySet[count];
+        for (int i = 0; i < count; i++) enemiesSets[i] = new EnemySet { enemySet = new List<Enemy>() };
+    }
+
+    private void DiscoverCheckpoints()
+    {
+        if (checkpointRoot is null || !checkpointRoot) checkpointRoot = KvUtils.GetChildByNameRec(gameObject, "Checkpoints", true)?.transform;
+        if (checkpointRoot is null)
+        {
+            checkpoints = Array.Empty<Transform>();
+            return;
+        }
+        checkpoints = new Transform[checkpointRoot.childCount];
+        for (int i = 0; i < checkpoints.Length; i++) checkpoints[i] = checkpointRoot.GetChild(i);
+    }
+
+    private void ChooseHostageLayout()
+    {
+        _hostagesParent = KvUtils.GetChildByNameRec(gameObject, "Hostages", false);
+        _hostagesParentAB = KvUtils.GetChildByNameRec(gameObject, "HostagesAB", false);
+        bool harder = GAME is not null && GAME && GAME.AbIncreaseDifficulty();
+        _hostagesParent?.SetActive(!harder);
+        _hostagesParentAB?.SetActive(harder);
+    }
+
+    private void ActivateCurrentSet()
+    {
+        List<Enemy> enemies = enemiesSets[currentSet].enemySet;
+        for (int i = 0; i < enemies.Count; i++) enemies[i].Activate();
+    }
+
+    /// <summary>Two seconds after a stage empties: clear lingering spells, then move on or win.</summary>
+    private void AdvanceStep()
+    {
+        Transform trash = GAME!.trash!;
+        for (int i = 0; i < trash.childCount; i++)
+        {
+            GameObject child = trash.GetChild(i).gameObject;
+            if (child.GetComponent<Spell>() is not null) Destroy(child);
+        }
+        if (currentSet < checkpoints.Length)
+        {
+            MoveToCurrentSet();
+            return;
+        }
+        PLAYER!.CancelAnimation();
+        GAME.state = Game.States.Win;
+    }
+
+    private void MoveToCurrentSet()
+    {
+        PLAYER!.canClick = false;
+        Transform target = checkpoints[currentSet];
+        Transform caster = PLAYER.transform;
+        TweenRunner tweens = EngineHost.Current!.Tweens;
+        tweens.Rotate(caster, target.eulerAngles, MOVE_DURATION);
+        tweens.Move(caster, target.position, MOVE_DURATION)
+            .SetEase(Ease.InOutSine)
+            .OnComplete(OnArrived);
+    }
+
+    private void OnArrived()
+    {
+        if (currentSet < enemiesSets.Length) ActivateCurrentSet();
+        PLAYER!.canClick = true;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Elemancer.Gameplay;
+
+/// <summary>The Game screen.</summary>
+public partial class MenuGame : AMenu
+{
+}

@@ -1,0 +1,6 @@
+namespace Elemancer.Gameplay;
+
+/// <summary>The Win screen.</summary>
+public partial class MenuWin : AMenu
+{
+}

@@ -1,0 +1,6 @@
+namespace Elemancer.Gameplay;
+
+/// <summary>Advertisement gateway.</summary>
+public partial class AdsManager : BaseManager
+{
+}

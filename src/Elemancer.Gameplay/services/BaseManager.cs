@@ -1,0 +1,43 @@
+using Elemancer.Engine;
+
+namespace Elemancer.Gameplay;
+
+/// <summary>Base of every publisher service: finds the hub and the cross-promotion service, and knows when the program quits.</summary>
+public abstract class BaseManager : Behaviour
+{
+    public static KvManager? KVMANAGER;
+    public static CrossPromoManager? CROSSPROMO;
+
+    [NonSerialized]
+    public bool isQuitting;
+
+    protected override void Awake()
+    {
+        EngineHost? host = EngineHost.Current;
+        if (host is null) return;
+        IReadOnlyList<GameObject> roots = host.Scene.RootObjects;
+        for (int i = 0; i < roots.Count && (!KVMANAGER || !CROSSPROMO); i++)
+        {
+            if (!KVMANAGER) KVMANAGER = roots[i].GetComponentInChildren<KvManager>(includeInactive: true);
+            if (!CROSSPROMO) CROSSPROMO = roots[i].GetComponentInChildren<CrossPromoManager>(includeInactive: true);
+        }
+    }
+
+    protected override void OnApplicationQuit() => isQuitting = true;
+
+    protected override void OnDestroy()
+    {
+        bool quitting = isQuitting || (gameObject.Host?.IsQuitting ?? false);
+        if (!quitting) OnDestroyNotQuitting();
+    }
+
+    protected virtual void OnDestroyNotQuitting()
+    {
+    }
+
+    internal static void ClearContext()
+    {
+        KVMANAGER = null;
+        CROSSPROMO = null;
+    }
+}

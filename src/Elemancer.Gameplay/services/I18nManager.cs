@@ -1,0 +1,6 @@
+namespace Elemancer.Gameplay;
+
+/// <summary>Interface language of the publisher layer.</summary>
+public partial class I18nManager : BaseManager
+{
+}

@@ -1,0 +1,6 @@
+namespace Elemancer.Gameplay;
+
+/// <summary>Connectivity notice.</summary>
+public partial class NoInternetManager : BaseManager
+{
+}

@@ -1,0 +1,6 @@
+namespace Elemancer.Gameplay;
+
+/// <summary>Rating prompt of the publisher layer.</summary>
+public partial class RateManager : BaseManager
+{
+}

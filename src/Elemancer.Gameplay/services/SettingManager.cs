@@ -1,0 +1,6 @@
+namespace Elemancer.Gameplay;
+
+/// <summary>The settings panel.</summary>
+public partial class SettingManager : BaseManager
+{
+}
