@@ -48,6 +48,38 @@ internal static class Cloner
         return (T)map[original];
     }
 
+    /// <summary>
+    /// Brings a scene template to life: each child of <paramref name="sceneTemplate"/> becomes a scene root with its own
+    /// name, references between them point at the clones, and creation hooks run root by root once all exist.
+    /// </summary>
+    public static List<GameObject> InstantiateScene(GameObject sceneTemplate)
+    {
+        EngineHost host = EngineHost.RequireCurrent();
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var order = new List<GameObject>();
+        var roots = new List<GameObject>();
+        Transform template = sceneTemplate.transform;
+        for (int i = 0; i < template.childCount; i++)
+        {
+            GameObject child = template.GetChild(i).gameObject;
+            if (child.IsDestroyed) continue;
+            roots.Add(CloneTree(child, host, map, order));
+        }
+        foreach (KeyValuePair<EngineObject, EngineObject> pair in map)
+        {
+            if (pair.Key is Component source && source is not Transform) CopyFields(source, (Component)pair.Value, map);
+        }
+        foreach (GameObject root in roots) host.Scene.AddRoot(root);
+        foreach (GameObject go in order) go.ComputeActiveSilently();
+        foreach (GameObject go in order) go.UnderConstruction = false;
+        foreach (GameObject go in order)
+        {
+            if (go.IsDestroyed || !go.activeInHierarchy) continue;
+            host.Lifecycle.OnObjectActivated(go);
+        }
+        return roots;
+    }
+
     private static GameObject CloneTree(GameObject source, EngineHost host, Dictionary<EngineObject, EngineObject> map, List<GameObject> order)
     {
         var clone = new GameObject(source.name, host, isTemplate: false, addToScene: false)

@@ -1,0 +1,86 @@
+using System.Text;
+
+namespace Elemancer.Engine;
+
+/// <summary>
+/// Appends lines to a log file, flushing each one, and rotates it once it reaches a size:
+/// <c>name.log</c> becomes <c>name.1.log</c>, <c>name.1.log</c> becomes <c>name.2.log</c>... and the oldest
+/// beyond the kept count is deleted. Throws <see cref="IOException"/> or
+/// <see cref="UnauthorizedAccessException"/> on failure; the <see cref="Logger"/> decides what to do. Not thread-safe.
+/// </summary>
+internal sealed class LogFileWriter : IDisposable
+{
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly string _path;
+    private readonly long _maxBytes;
+    private readonly int _rotatedFiles;
+    private FileStream? _stream;
+    private StreamWriter? _writer;
+
+    public LogFileWriter(string path, long maxBytes, int rotatedFiles)
+    {
+        _path = Path.GetFullPath(path);
+        _maxBytes = maxBytes;
+        _rotatedFiles = rotatedFiles;
+        string? folder = Path.GetDirectoryName(_path);
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        Open();
+        if (_stream!.Length >= _maxBytes)
+            Rotate();
+    }
+
+    /// <summary>The file name of the rotated file number <paramref name="index"/> (1 = newest).</summary>
+    public static string RotatedPath(string path, int index)
+    {
+        string folder = Path.GetDirectoryName(path) ?? "";
+        string stem = Path.GetFileNameWithoutExtension(path);
+        string extension = Path.GetExtension(path);
+        return Path.Combine(folder, stem + "." + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + extension);
+    }
+
+    public void WriteLine(string line)
+    {
+        if (_writer == null)
+            throw new ObjectDisposedException(nameof(LogFileWriter));
+        _writer.Write(line);
+        _writer.Write('\n');
+        if (_stream!.Position >= _maxBytes)
+            Rotate();
+    }
+
+    public void Dispose()
+    {
+        _writer?.Dispose();
+        _writer = null;
+        _stream = null;
+    }
+
+    private void Open()
+    {
+        _stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        _writer = new StreamWriter(_stream, Utf8NoBom) { AutoFlush = true };
+    }
+
+    private void Rotate()
+    {
+        Dispose();
+        if (_rotatedFiles == 0)
+        {
+            File.Delete(_path);
+        }
+        else
+        {
+            File.Delete(RotatedPath(_path, _rotatedFiles));
+            for (int i = _rotatedFiles - 1; i >= 1; i--)
+            {
+                string from = RotatedPath(_path, i);
+                if (File.Exists(from))
+                    File.Move(from, RotatedPath(_path, i + 1), overwrite: true);
+            }
+            File.Move(_path, RotatedPath(_path, 1), overwrite: true);
+        }
+        Open();
+    }
+}

@@ -1,0 +1,143 @@
+namespace Elemancer.Engine;
+
+/// <summary>
+/// The game's saved preferences and progress: ints, floats and strings under string keys, kept in one JSON
+/// file (<see cref="FileName"/>) in the data directory, or only in memory when no directory is given.
+/// Values are typed: reading a key as another type gives the default. Changes mark the store dirty; the host
+/// calls <see cref="FlushIfDirty"/> at the end of every frame, which replaces the file atomically, so a crash
+/// never leaves a half-written file and never loses what an earlier frame saved. Main-thread only.
+/// </summary>
+public sealed partial class KeyValueStore
+{
+    public const string FileName = "prefs.json";
+
+    private readonly Dictionary<string, StoreValue> _values = new(StringComparer.Ordinal);
+    private readonly Logger _logger;
+    private readonly TimeProvider _time;
+    private bool _saveFailing;
+    private bool _savingStopped;
+
+    /// <param name="logger">Receives the warning about an unreadable file and the errors of failed saves.</param>
+    /// <param name="directory">Data directory holding <see cref="FileName"/>; created on the first save. Null keeps
+    /// everything in memory.</param>
+    /// <param name="time">Clock for the time stamp in the name of a file set aside as unreadable.</param>
+    public KeyValueStore(Logger logger, string? directory = null, TimeProvider? time = null)
+    {
+        ArgumentNullException.ThrowIfNull(logger);
+        _logger = logger;
+        _time = time ?? TimeProvider.System;
+        if (directory != null)
+        {
+            FilePath = Path.GetFullPath(Path.Combine(directory, FileName));
+            Load(FilePath);
+        }
+    }
+
+    /// <summary>Full path of the file the store saves to; null when it lives in memory only.</summary>
+    public string? FilePath { get; private set; }
+
+    /// <summary>True when there are changes not yet written to the file.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>Runs after the temporary file is written and flushed, just before it replaces the real one.</summary>
+    internal Action<string>? BeforeReplace { get; set; }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, StoreValueKind.Int, out StoreValue value) ? value.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, StoreValueKind.Float, out StoreValue value) ? value.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, StoreValueKind.String, out StoreValue value) ? value.Text : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, StoreValue.FromInt(value));
+
+    public void SetFloat(string key, float value) => Set(key, StoreValue.FromFloat(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, StoreValue.FromString(value));
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.Remove(key))
+            IsDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0)
+            return;
+        _values.Clear();
+        IsDirty = true;
+    }
+
+    /// <summary>Writes the file if anything changed since the last successful save. Called by the host every frame.</summary>
+    public void FlushIfDirty()
+    {
+        if (IsDirty)
+            Save();
+    }
+
+    /// <summary>
+    /// Writes everything now. On an I/O failure it logs one error (not again until a save succeeds), keeps the
+    /// values in memory, stays dirty so the next frame retries, and returns false. An in-memory store returns
+    /// true; a store that stopped saving because its file could not be read or set aside returns false.
+    /// </summary>
+    public bool Save()
+    {
+        if (FilePath == null)
+        {
+            IsDirty = false;
+            return !_savingStopped;
+        }
+        byte[] bytes = PrefsFile.Serialize(_values);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            AtomicFile.Write(FilePath, bytes, BeforeReplace);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            IsDirty = true;
+            if (!_saveFailing)
+            {
+                _saveFailing = true;
+                _logger.Error($"Cannot save preferences to {FilePath}: {e.Message} They are kept in memory and saving is retried every frame.");
+            }
+            return false;
+        }
+        IsDirty = false;
+        if (_saveFailing)
+        {
+            _saveFailing = false;
+            _logger.Info($"Preferences saved to {FilePath} again.");
+        }
+        return true;
+    }
+
+    private bool TryGet(string key, StoreValueKind kind, out StoreValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out value) && value.Kind == kind;
+    }
+
+    private void Set(string key, in StoreValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out StoreValue old) && old.SameAs(value))
+            return;
+        _values[key] = value;
+        IsDirty = true;
+    }
+}

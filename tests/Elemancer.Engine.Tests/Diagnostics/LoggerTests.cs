@@ -1,0 +1,146 @@
+using Elemancer.Engine.Tests.Persistence;
+
+namespace Elemancer.Engine.Tests.Diagnostics;
+
+public sealed class LoggerTests : IDisposable
+{
+    private const string Time = "2025-03-14T09:26:53.000Z";
+
+    private readonly TestFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string LogPath => _folder["elemancer.log"];
+
+    private string[] Lines(string path) => File.ReadAllLines(path);
+
+    private string[] Lines(int rotated) => Lines(_folder[$"elemancer.{rotated}.log"]);
+
+    [Fact]
+    public void Lines_reach_the_console_the_file_and_the_capture()
+    {
+        var console = new StringWriter();
+        using (var logger = new Logger(new LoggerOptions { Console = console, FilePath = LogPath, Time = new FixedTime() }))
+        {
+            logger.Info("started");
+            logger.Warning("no audio device");
+            logger.Error("cannot save");
+
+            Assert.Equal(["[INFO] started", "[WARN] no audio device", "[ERROR] cannot save"],
+                console.ToString().Split(System.Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+            Assert.Equal(Path.GetFullPath(LogPath), logger.FilePath);
+            Assert.Equal(
+                [new LogEntry(LogLevel.Info, "started", FixedTime.Instant.UtcDateTime),
+                 new LogEntry(LogLevel.Warning, "no audio device", FixedTime.Instant.UtcDateTime),
+                 new LogEntry(LogLevel.Error, "cannot save", FixedTime.Instant.UtcDateTime)],
+                logger.Entries);
+            Assert.True(logger.Contains(LogLevel.Warning, "audio"));
+            Assert.False(logger.Contains(LogLevel.Error, "audio"));
+
+            logger.Clear();
+            Assert.Empty(logger.Entries);
+            Assert.False(logger.Contains(LogLevel.Warning, "audio"));
+        }
+
+        using (var next = new Logger(new LoggerOptions { FilePath = LogPath, Time = new FixedTime() }))
+            next.Info("second run");
+
+        Assert.Equal(
+            [$"{Time} [INFO] started", $"{Time} [WARN] no audio device", $"{Time} [ERROR] cannot save", $"{Time} [INFO] second run"],
+            Lines(LogPath));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(40)]
+    [InlineData(200)]
+    public void Capture_keeps_the_latest_entries_in_order(int capacity)
+    {
+        var logger = new Logger(new LoggerOptions { CaptureCapacity = capacity });
+        for (int i = 0; i < 100; i++)
+            logger.Info("line " + i);
+
+        int kept = System.Math.Min(capacity, 100);
+        var expected = Enumerable.Range(100 - kept, kept).Select(i => "line " + i);
+        Assert.Equal(expected, logger.Entries.Select(e => e.Message));
+        Assert.Equal(kept > 0, logger.Contains(LogLevel.Info, "line 99"));
+        Assert.False(logger.Contains(LogLevel.Info, "line " + (99 - kept)));
+    }
+
+    // Each line is "<time> [INFO] line NN\n", 40 bytes: with a 100-byte limit a file rotates after three lines.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(0)]
+    public void Log_file_rotates_and_keeps_the_configured_number_of_files(int rotatedFiles)
+    {
+        using (var logger = new Logger(new LoggerOptions
+        {
+            FilePath = LogPath, MaxFileBytes = 100, RotatedFiles = rotatedFiles, Time = new FixedTime(),
+        }))
+        {
+            for (int i = 0; i < 10; i++)
+                logger.Info($"line {i:00}");
+        }
+
+        string Line(int i) => $"{Time} [INFO] line {i:00}";
+        Assert.Equal([Line(9)], Lines(LogPath));
+        if (rotatedFiles == 2)
+        {
+            Assert.Equal([Line(6), Line(7), Line(8)], Lines(1));
+            Assert.Equal([Line(3), Line(4), Line(5)], Lines(2));
+        }
+        Assert.False(File.Exists(_folder[$"elemancer.{rotatedFiles + 1}.log"]));
+    }
+
+    [Fact]
+    public void Oversized_log_from_an_earlier_run_is_rotated_on_open()
+    {
+        File.WriteAllText(LogPath, new string('x', 150) + "\n");
+
+        using (var logger = new Logger(new LoggerOptions { FilePath = LogPath, MaxFileBytes = 100, Time = new FixedTime() }))
+            logger.Info("fresh");
+
+        Assert.Equal([$"{Time} [INFO] fresh"], Lines(LogPath));
+        Assert.Equal([new string('x', 150)], Lines(1));
+    }
+
+    [Fact]
+    public void Unopenable_log_file_gives_one_warning_and_logging_goes_on()
+    {
+        string blocker = _folder["blocker"];
+        File.WriteAllText(blocker, "a file where the log folder should be");
+        string path = Path.Combine(blocker, "logs", "elemancer.log");
+        var console = new StringWriter();
+
+        using var logger = new Logger(new LoggerOptions { Console = console, FilePath = path });
+        logger.Info("still here");
+
+        string[] lines = console.ToString().Split(System.Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("[WARN] Cannot open the log file " + path, lines[0]);
+        Assert.EndsWith("Logging to the file is off.", lines[0]);
+        Assert.Equal("[INFO] still here", lines[1]);
+        Assert.Null(logger.FilePath);
+        Assert.True(logger.Contains(LogLevel.Warning, path));
+    }
+
+    [Fact]
+    public void Concurrent_writers_produce_whole_lines()
+    {
+        using (var logger = new Logger(new LoggerOptions { FilePath = LogPath, Time = new FixedTime() }))
+        {
+            Parallel.For(0, 4, worker =>
+            {
+                for (int i = 0; i < 250; i++)
+                    logger.Warning($"worker {worker} line {i}");
+            });
+            Assert.Equal(1000, logger.Entries.Count);
+        }
+
+        string[] lines = Lines(LogPath);
+        Assert.Equal(1000, lines.Length);
+        Assert.All(lines, line => Assert.Matches(@"^\S+ \[WARN\] worker \d line \d+$", line));
+        Assert.Equal(1000, lines.Distinct().Count());
+    }
+}

@@ -1,0 +1,160 @@
+using System.Runtime.Versioning;
+
+namespace Elemancer.Engine.Tests.Persistence;
+
+public sealed class KeyValueStoreRecoveryTests : IDisposable
+{
+    private const string Stamp = "20250314-092653";
+
+    private readonly TestFolder _folder = new();
+    private readonly Logger _logger = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string PrefsPath => _folder[KeyValueStore.FileName];
+
+    private KeyValueStore Open() => new(_logger, _folder.Path, new FixedTime());
+
+    private int Count(LogLevel level) => _logger.Entries.Count(e => e.Level == level);
+
+    private sealed class SimulatedCrash : Exception;
+
+    [Fact]
+    public void Crash_between_temp_write_and_rename_keeps_the_old_file()
+    {
+        var store = Open();
+        store.SetInt("level", 3);
+        store.Save();
+        byte[] saved = File.ReadAllBytes(PrefsPath);
+
+        store.SetInt("level", 4);
+        string? temp = null;
+        store.BeforeReplace = path =>
+        {
+            temp = path;
+            throw new SimulatedCrash();
+        };
+        Assert.Throws<SimulatedCrash>(() => store.Save());
+
+        Assert.True(File.Exists(temp), "the crash happens after the temporary file is complete");
+        Assert.Equal(saved, File.ReadAllBytes(PrefsPath));
+        var restarted = Open();
+        Assert.Equal(3, restarted.GetInt("level"));
+        Assert.False(File.Exists(temp), "the next start removes the abandoned temporary file");
+        Assert.Equal(0, Count(LogLevel.Warning) + Count(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("{ \"version\": 1, ", "not valid JSON")]
+    [InlineData("", "not valid JSON")]
+    [InlineData("[1, 2]", "expected a JSON object at the top")]
+    [InlineData("{ \"ints\": {} }", "no format version")]
+    [InlineData("{ \"version\": 2 }", "unsupported format version 2")]
+    [InlineData("{ \"version\": 1, \"extra\": 0 }", "unknown entry 'extra'")]
+    [InlineData("{ \"version\": 1, \"ints\": [] }", "ints: expected an object")]
+    [InlineData("{ \"version\": 1, \"ints\": { \"a\": 1.5 } }", "ints.a: expected a whole number")]
+    [InlineData("{ \"version\": 1, \"ints\": { \"a\": 3000000000 } }", "ints.a: expected a whole number")]
+    [InlineData("{ \"version\": 1, \"floats\": { \"a\": \"fast\" } }", "floats.a: expected a number, found \"fast\"")]
+    [InlineData("{ \"version\": 1, \"strings\": { \"a\": 3 } }", "strings.a: expected a string, found 3")]
+    [InlineData("{ \"version\": 1, \"ints\": { \"a\": 1 }, \"strings\": { \"a\": \"x\" } }", "strings.a: the key appears more than once")]
+    public void Corrupt_file_is_set_aside_and_the_game_starts_from_defaults(string content, string problem)
+    {
+        File.WriteAllText(PrefsPath, content);
+
+        var store = Open();
+
+        string aside = PrefsPath + ".corrupt-" + Stamp;
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.False(File.Exists(PrefsPath));
+        Assert.False(store.HasKey("a"));
+        LogEntry warning = Assert.Single(_logger.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(PrefsPath, warning.Message);
+        Assert.Contains(aside, warning.Message);
+        Assert.Contains(problem, warning.Message);
+        Assert.Contains("default settings", warning.Message);
+
+        store.SetInt("a", 7);
+        Assert.True(store.Save());
+        Assert.Equal(7, Open().GetInt("a"));
+        Assert.Single(_logger.Entries);
+    }
+
+    [Fact]
+    public void Set_aside_name_never_replaces_an_earlier_one()
+    {
+        string first = PrefsPath + ".corrupt-" + Stamp;
+        File.WriteAllText(first, "first");
+        File.WriteAllText(first + "-2", "second");
+        File.WriteAllText(PrefsPath, "third");
+
+        Open();
+
+        Assert.Equal("first", File.ReadAllText(first));
+        Assert.Equal("second", File.ReadAllText(first + "-2"));
+        Assert.Equal("third", File.ReadAllText(first + "-3"));
+        Assert.Contains(first + "-3", Assert.Single(_logger.Entries).Message);
+    }
+
+    [Fact]
+    public void Failed_saves_keep_the_data_log_once_and_retry_until_they_succeed()
+    {
+        string blocker = _folder["blocker"];
+        File.WriteAllText(blocker, "a file where the data folder should be");
+        var store = new KeyValueStore(_logger, Path.Combine(blocker, "data"));
+        Assert.Empty(_logger.Entries);
+
+        store.SetInt("gold", 5);
+        Assert.False(store.Save());
+        store.FlushIfDirty();
+        store.FlushIfDirty();
+
+        Assert.True(store.IsDirty);
+        Assert.Equal(5, store.GetInt("gold"));
+        LogEntry error = Assert.Single(_logger.Entries);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(store.FilePath!, error.Message);
+
+        File.Delete(blocker);
+        store.FlushIfDirty();
+
+        Assert.False(store.IsDirty);
+        Assert.Equal(5, new KeyValueStore(_logger, Path.Combine(blocker, "data")).GetInt("gold"));
+        Assert.True(_logger.Contains(LogLevel.Info, "saved to " + store.FilePath + " again"));
+    }
+
+    [Fact]
+    public void Unreadable_file_that_cannot_be_set_aside_is_never_overwritten()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        File.WriteAllText(Path.Combine(PrefsPath, "keep.txt"), "keep");
+
+        var store = Open();
+
+        LogEntry warning = Assert.Single(_logger.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(PrefsPath + " cannot be read", warning.Message);
+        Assert.Contains("will not save them this session", warning.Message);
+        Assert.Null(store.FilePath);
+
+        store.SetInt("gold", 5);
+        Assert.False(store.Save());
+        Assert.Equal(5, store.GetInt("gold"));
+        Assert.Equal("keep", File.ReadAllText(Path.Combine(PrefsPath, "keep.txt")));
+    }
+
+    [Fact]
+    [SupportedOSPlatform("linux")]
+    public void Saved_file_is_readable_by_its_owner_only()
+    {
+        File.WriteAllText(PrefsPath, "{ \"version\": 1 }");
+        File.SetUnixFileMode(PrefsPath, (UnixFileMode)0b110_100_100);
+
+        var store = Open();
+        store.SetString("name", "Ada");
+        store.Save();
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(PrefsPath));
+        Assert.Equal("Ada", Open().GetString("name"));
+    }
+}

@@ -1,0 +1,134 @@
+using Elemancer.Engine;
+using Elemancer.Gameplay;
+
+namespace Elemancer.Gameplay.Tests;
+
+/// <summary>
+/// A small game on disk: a scene with the hub, the game, the records, the catalogue, the caster and the camera,
+/// three maps and two skins. Each test gets a fresh copy and a fresh host.
+/// </summary>
+public sealed class GameWorld : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private readonly string _root;
+
+    public GameWorld(Action<string>? customise = null, int seed = 3)
+    {
+        KvBehaviour.ClearContext();
+        BaseManager.ClearContext();
+        KvManager.ClearInstance();
+        _root = Path.Combine(Path.GetTempPath(), "elemancer-tests", Guid.NewGuid().ToString("N"));
+        string content = Path.Combine(_root, "content");
+        WriteContent(content);
+        customise?.Invoke(content);
+        Host = new EngineHost(new EngineHostOptions
+        {
+            Seed = seed,
+            ContentRoot = content,
+            ContentAssemblies = new[] { GameplayAssembly.Instance, typeof(GameWorld).Assembly },
+            DataDirectory = Path.Combine(_root, "data"),
+            ThrowOnHookException = true,
+        });
+        Assert.True(Host.LoadScene("Scenes/Test"), string.Join("\n", Host.Logger.Entries.Select(e => e.Message)));
+    }
+
+    public EngineHost Host { get; }
+
+    public string DataDirectory => Path.Combine(_root, "data");
+
+    public Game Game => KvBehaviour.GAME!;
+
+    public Map Map => Game.map!;
+
+    public Player Player => KvBehaviour.PLAYER!;
+
+    public KvManager Hub => KvManager.instance!;
+
+    public DataManager Data => KvBehaviour.DATAMANAGER!;
+
+    public ResourcesManager Catalogue => KvBehaviour.RESOURCESMANAGER!;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Host.Step(Frame);
+    }
+
+    public void RunFor(float seconds) => Host.RunFor(seconds, Frame);
+
+    public bool Logged(LogLevel level, string text) => Host.Logger.Contains(level, text);
+
+    public static void WriteMap(string content, int index, params int[] placeholderSets)
+    {
+        string placeholders = string.Join(",", placeholderSets.Select((s, i) =>
+            $$"""{ "name": "P{{i}}", "components": [ { "type": "EnemyPlaceHolder", "set": {{s}} }, { "type": "TestEnemySpawner" } ] }"""));
+        int checkpointCount = placeholderSets.Length == 0 ? 1 : placeholderSets.Max() + 1;
+        string checkpoints = string.Join(",", Enumerable.Range(0, checkpointCount).Select(i =>
+            $$"""{ "name": "C{{i}}", "position": [0, 0, {{i * 10}}], "rotation": [0, {{i * 30}}, 0] }"""));
+        Write(content, $"Maps/Map{index}.json", $$"""
+            { "name": "Map{{index}}", "components": [ { "type": "Map" } ],
+              "children": [
+                { "name": "Checkpoints", "children": [ {{checkpoints}} ] },
+                { "name": "Enemies", "children": [ {{placeholders}} ] },
+                { "name": "Hostages" },
+                { "name": "HostagesAB" } ] }
+            """);
+    }
+
+    public static void Write(string content, string relativePath, string text)
+    {
+        string path = Path.Combine(content, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    private static void WriteContent(string content)
+    {
+        for (int i = 0; i < 3; i++) WriteMap(content, i, 0);
+        Write(content, "Skins/Skin0.json", """{ "name": "Wizard", "components": [ { "type": "Skin" } ] }""");
+        Write(content, "Skins/Skin1.json", """{ "name": "Druid", "components": [ { "type": "Skin", "cost": 5 } ] }""");
+        Write(content, "Config/KvConfig.json", """{ "type": "KvConfig", "InterstitialInterval": 30 }""");
+        string effects = Path.Combine(content, "Sounds", "Effects");
+        Directory.CreateDirectory(effects);
+        Directory.CreateDirectory(Path.Combine(content, "Sounds", "Musics"));
+        foreach (string effect in new[] { "Win", "Lose", "SpellCast" })
+        {
+            WavFile.Save(AudioClip.FromFloat(effect, 1, 8000, new float[800]), Path.Combine(effects, effect + ".wav"));
+        }
+        Write(content, "Scenes/Test.json", """
+            { "name": "Test", "children": [
+              { "name": "KvManager", "components": [ { "type": "KvManager", "kvConfig": "@Config/KvConfig" } ],
+                "children": [
+                  { "name": "Data", "components": [ { "type": "KvDataManager" } ] },
+                  { "name": "Sound", "components": [ { "type": "SoundManager" }, { "type": "SoundResourcesManager" } ] },
+                  { "name": "Vibration", "components": [ { "type": "VibrationManager" } ] },
+                  { "name": "AbTesting", "components": [ { "type": "AbTestingManager" } ] },
+                  { "name": "Analytics", "components": [ { "type": "AnalyticsManager" } ] } ] },
+              { "name": "DataManager", "components": [ { "type": "DataManager" } ] },
+              { "name": "ResourcesManager", "components": [ { "type": "ResourcesManager", "_numberMaps": 3, "ignoreFirstMapRandom": 1 } ] },
+              { "name": "Player", "components": [ { "type": "Player" } ] },
+              { "name": "Cam", "components": [ { "type": "Cam" } ] },
+              { "name": "Game",
+                "components": [ { "type": "Game", "trash": "#Game/Trash",
+                  "menuHome": "#Game/Home:MenuHome", "menuGame": "#Game/InGame:MenuGame", "menuLose": "#Game/Lose:MenuLose",
+                  "menuWin": "#Game/Win:MenuWin", "menuSkins": "#Game/Skins:MenuSkins" } ],
+                "children": [
+                  { "name": "Trash" },
+                  { "name": "Home", "components": [ { "type": "MenuHome" } ] },
+                  { "name": "InGame", "active": false, "components": [ { "type": "MenuGame" } ] },
+                  { "name": "Lose", "active": false, "components": [ { "type": "MenuLose" } ] },
+                  { "name": "Win", "active": false, "components": [ { "type": "MenuWin" } ] },
+                  { "name": "Skins", "active": false, "components": [ { "type": "MenuSkins" } ] } ] } ] }
+            """);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        KvBehaviour.ClearContext();
+        BaseManager.ClearContext();
+        KvManager.ClearInstance();
+        try { Directory.Delete(_root, recursive: true); }
+        catch (IOException) { }
+    }
+}
