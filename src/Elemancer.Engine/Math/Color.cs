@@ -60,8 +60,14 @@ public struct Color : IEquatable<Color>
     public static Color operator *(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a * k);
     public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
     public static Color operator +(Color x, Color y) => new(x.r + y.r, x.g + y.g, x.b + y.b, x.a + y.a);
-    public static bool operator ==(Color x, Color y) => x.Equals(y);
-    public static bool operator !=(Color x, Color y) => !x.Equals(y);
+    /// <summary>Equal within a tiny tolerance (squared distance below 1e-10), so colours that went through arithmetic still compare.</summary>
+    public static bool operator ==(Color x, Color y)
+    {
+        float dr = x.r - y.r, dg = x.g - y.g, db = x.b - y.b, da = x.a - y.a;
+        return dr * dr + dg * dg + db * db + da * da < 1e-10f;
+    }
+
+    public static bool operator !=(Color x, Color y) => !(x == y);
 
     public readonly bool Equals(Color other) => r == other.r && g == other.g && b == other.b && a == other.a;
     public override readonly bool Equals(object? obj) => obj is Color other && Equals(other);

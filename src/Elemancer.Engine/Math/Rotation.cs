@@ -35,23 +35,21 @@ public static partial class Rotation
     public static Vector3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        // Terms of the rotation matrix R = Ry * Rx * Rz (column vectors); R[1][2] = -sin(pitch).
-        float sinPitch = Math.Clamp(2f * (q.W * q.X - q.Y * q.Z), -1f, 1f);
-        float pitch, yaw, roll;
-        if (MathF.Abs(sinPitch) > 0.99999f)
-        {
-            // Gimbal lock: roll is folded into yaw.
-            pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
-            yaw = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
-            roll = 0f;
-        }
-        else
-        {
-            pitch = MathF.Asin(sinPitch);
-            yaw = MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            roll = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
-        }
-        return new Vector3(Wrap360(pitch * Rad2Deg), Wrap360(yaw * Rad2Deg), Wrap360(roll * Rad2Deg));
+        double x = q.X, y = q.Y, z = q.Z, w = q.W;
+        // Terms of R = Ry * Rx * Rz: R[1][2] = -sin(pitch), (R[0][2], R[2][2]) = cos(pitch) * (sin(yaw), cos(yaw)).
+        // Double precision and atan2 keep the pitch exact near the poles, where float asin loses it.
+        double sinPitch = 2.0 * (w * x - y * z);
+        double m02 = 2.0 * (x * z + w * y);
+        double m22 = 1.0 - 2.0 * (x * x + y * y);
+        double cosPitch = Math.Sqrt(m02 * m02 + m22 * m22);
+        float pitch = (float)(Math.Atan2(sinPitch, cosPitch) * (180.0 / Math.PI));
+        float yaw = (float)((cosPitch > 1e-6
+            ? Math.Atan2(m02, m22)
+            : Math.Atan2(-2.0 * (x * z - w * y), 1.0 - 2.0 * (y * y + z * z))) * (180.0 / Math.PI)); // gimbal lock: roll folded into yaw
+        // Roll is what remains once pitch and yaw are undone; near the poles it also absorbs the error of the yaw.
+        Quaternion rest = Quaternion.Inverse(Euler(pitch, yaw, 0f)) * q;
+        float roll = (float)(2.0 * Math.Atan2(rest.Z, rest.W) * (180.0 / Math.PI));
+        return new Vector3(Wrap360(pitch), Wrap360(yaw), Wrap360(roll));
     }
 
     /// <summary>Rotation whose forward (+Z) points along <paramref name="forward"/> and whose up is as close to <paramref name="up"/> as possible.</summary>
