@@ -1,0 +1,212 @@
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Elemancer.Engine;
+
+/// <summary>
+/// Builds a template object tree from JSON in two passes: first every object (names, hierarchy, pose, nested prefabs)
+/// and every component, so that '#' references can find them; then the components' fields.
+/// </summary>
+internal sealed class TreeBuilder
+{
+    private const string KnownKeys = "name, tag, layer, active, position, rotation, scale, components, children, prefab";
+
+    private readonly ContentFile _file;
+    private readonly List<(JsonElement Json, Component Component, string Path)> _toFill = new();
+
+    private TreeBuilder(ContentFile file)
+    {
+        _file = file;
+    }
+
+    /// <summary>Builds the tree of <paramref name="json"/>; the root is handed to <see cref="ContentFile.Root"/> before fields are read.</summary>
+    public static GameObject Build(JsonElement json, ContentFile file)
+    {
+        var builder = new TreeBuilder(file);
+        GameObject root = builder.BuildObject(json, string.Empty, null, ContentPath.FileName(file.AssetPath));
+        file.Root = root;
+        file.Product = root;
+        foreach ((JsonElement entry, Component component, string path) in builder._toFill)
+            ContentValues.ReadFields(entry, component, path, file, reservedKey: "type");
+        return root;
+    }
+
+    private GameObject BuildObject(JsonElement json, string path, Transform? parent, string defaultName)
+    {
+        GameObject? go = null;
+        bool nested = false;
+        if (json.ValueKind != JsonValueKind.Object)
+        {
+            _file.Error(path, $"expected an object (name, components, children...), got {ContentJson.Describe(json)}");
+            go = GameObject.CreateTemplate(defaultName);
+            if (parent is not null) parent.AdoptDuringConstruction(go.transform);
+            return go;
+        }
+        if (json.TryGetProperty("prefab", out JsonElement prefab))
+        {
+            go = Nest(prefab, ContentJson.Member(path, "prefab"));
+            nested = go is not null;
+        }
+        go ??= GameObject.CreateTemplate(defaultName);
+        if (parent is not null) parent.AdoptDuringConstruction(go.transform);
+
+        foreach (JsonProperty property in json.EnumerateObject())
+            ApplyKey(property, ContentJson.Member(path, property.Name), go, nested);
+        return go;
+    }
+
+    private void ApplyKey(JsonProperty property, string path, GameObject go, bool nested)
+    {
+        JsonElement value = property.Value;
+        object? read;
+        switch (property.Name)
+        {
+            case "prefab":
+                break;
+            case "name":
+                if (ContentValues.Read(value, typeof(string), path, _file, out read) && read is string name) go.name = name;
+                break;
+            case "tag":
+                if (ContentValues.Read(value, typeof(string), path, _file, out read) && read is string tag) go.tag = tag;
+                break;
+            case "layer":
+                if (ContentValues.ReadLayer(value, path, _file, out int layer)) go.layer = layer;
+                break;
+            case "active":
+                if (ContentValues.Read(value, typeof(bool), path, _file, out read)) go.SetActive((bool)read!);
+                break;
+            case "position":
+                if (ContentValues.Read(value, typeof(Vector3), path, _file, out read)) go.transform.localPosition = (Vector3)read!;
+                break;
+            case "rotation":
+                if (ContentValues.Read(value, typeof(Quaternion), path, _file, out read)) go.transform.localRotation = (Quaternion)read!;
+                break;
+            case "scale":
+                if (value.ValueKind == JsonValueKind.Number && ContentValues.Read(value, typeof(float), path, _file, out read))
+                    go.transform.localScale = new Vector3((float)read!);
+                else if (value.ValueKind != JsonValueKind.Number && ContentValues.Read(value, typeof(Vector3), path, _file, out read))
+                    go.transform.localScale = (Vector3)read!;
+                break;
+            case "components":
+                BuildComponents(value, path, go, nested);
+                break;
+            case "children":
+                if (value.ValueKind != JsonValueKind.Array)
+                {
+                    _file.Error(path, $"expected an array of objects, got {ContentJson.Describe(value)}");
+                    break;
+                }
+                int index = 0;
+                foreach (JsonElement child in value.EnumerateArray())
+                    BuildObject(child, ContentJson.Index(path, index++), go.transform, "GameObject");
+                break;
+            default:
+                _file.Error(path, $"unknown key '{property.Name}' (expected {KnownKeys})");
+                break;
+        }
+    }
+
+    private void BuildComponents(JsonElement value, string path, GameObject go, bool nested)
+    {
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            _file.Error(path, $"expected an array of components, got {ContentJson.Describe(value)}");
+            return;
+        }
+        // In a nested prefab an entry of a type the prefab already has merges into it (the first not yet merged).
+        var merged = new HashSet<Component>(ReferenceEqualityComparer.Instance);
+        int index = 0;
+        foreach (JsonElement entry in value.EnumerateArray())
+        {
+            string entryPath = ContentJson.Index(path, index++);
+            Type? type = ComponentType(entry, entryPath);
+            if (type is null) continue;
+            Component? component = nested ? FindUnmerged(go, type, merged) : null;
+            component ??= Add(go, type, entryPath);
+            if (component is null) continue;
+            merged.Add(component);
+            _toFill.Add((entry, component, entryPath));
+        }
+    }
+
+    private Type? ComponentType(JsonElement entry, string path)
+    {
+        if (entry.ValueKind != JsonValueKind.Object)
+        {
+            _file.Error(path, $"expected a component object {{ \"type\": ... }}, got {ContentJson.Describe(entry)}");
+            return null;
+        }
+        if (!entry.TryGetProperty("type", out JsonElement typeValue))
+        {
+            _file.Error(path, "component has no \"type\"");
+            return null;
+        }
+        string typePath = ContentJson.Member(path, "type");
+        if (typeValue.ValueKind != JsonValueKind.String)
+        {
+            _file.Error(typePath, $"expected a component type name, got {ContentJson.Describe(typeValue)}");
+            return null;
+        }
+        string typeName = typeValue.GetString()!;
+        if (typeName == nameof(Transform))
+        {
+            _file.Error(typePath, "Transform is not listed in components; give the object a position, rotation and scale");
+            return null;
+        }
+        Type? type = _file.Library.Types.FindComponent(typeName, out string problem);
+        if (type is null) _file.Error(typePath, problem);
+        return type;
+    }
+
+    private static Component? FindUnmerged(GameObject go, Type type, HashSet<Component> merged)
+    {
+        foreach (Component component in go.Components)
+        {
+            if (component.GetType() == type && !merged.Contains(component)) return component;
+        }
+        return null;
+    }
+
+    private Component? Add(GameObject go, Type type, string path)
+    {
+        try
+        {
+            return go.AddComponent(type);
+        }
+        catch (TargetInvocationException e)
+        {
+            _file.Error(path, $"{type.Name} could not be created: {e.InnerException?.Message ?? e.Message}");
+            return null;
+        }
+        catch (MissingMethodException)
+        {
+            _file.Error(path, $"{type.Name} has no parameterless constructor, so content cannot create it");
+            return null;
+        }
+    }
+
+    private GameObject? Nest(JsonElement prefab, string path)
+    {
+        string? text = prefab.ValueKind == JsonValueKind.String ? prefab.GetString() : null;
+        if (text is not { Length: > 1 } || text[0] != '@')
+        {
+            _file.Error(path, $"expected a prefab reference \"@path\", got {ContentJson.Describe(prefab)}");
+            return null;
+        }
+        string assetPath = text[1..];
+        if (ContentPath.Problem(assetPath) is { } problem)
+        {
+            _file.Error(path, problem);
+            return null;
+        }
+        EngineObject? loaded = _file.Library.LoadNested(assetPath, _file, path);
+        if (loaded is null) return null;
+        if (loaded is not GameObject template)
+        {
+            _file.Error(path, $"'{text}' is a {loaded.GetType().Name}, expected a prefab");
+            return null;
+        }
+        return TemplateCopy.Copy(template);
+    }
+}
