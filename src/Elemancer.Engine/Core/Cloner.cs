@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using System.Reflection;
 
 namespace Elemancer.Engine;
 
@@ -10,8 +8,6 @@ namespace Elemancer.Engine;
 /// </summary>
 internal static class Cloner
 {
-    private const int MaxPlainObjectDepth = 16;
-
     public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : EngineObject
     {
         ArgumentNullException.ThrowIfNull(original);
@@ -30,7 +26,7 @@ internal static class Cloner
         GameObject cloneRoot = CloneTree(sourceRoot, host, map, order);
         foreach (KeyValuePair<EngineObject, EngineObject> pair in map)
         {
-            if (pair.Key is Component source && source is not Transform) CopyFields(source, (Component)pair.Value, map);
+            if (pair.Key is Component source && source is not Transform) FieldCopier.CopyFields(source, (Component)pair.Value, map);
         }
 
         cloneRoot.name = sourceRoot.name + "(Clone)";
@@ -67,7 +63,7 @@ internal static class Cloner
         }
         foreach (KeyValuePair<EngineObject, EngineObject> pair in map)
         {
-            if (pair.Key is Component source && source is not Transform) CopyFields(source, (Component)pair.Value, map);
+            if (pair.Key is Component source && source is not Transform) FieldCopier.CopyFields(source, (Component)pair.Value, map);
         }
         foreach (GameObject root in roots) host.Scene.AddRoot(root);
         foreach (GameObject go in order) go.ComputeActiveSilently();
@@ -134,59 +130,5 @@ internal static class Cloner
         }
         if (rotation is { } worldRotation) t.rotation = worldRotation;
         if (position is { } worldPosition) t.position = worldPosition;
-    }
-
-    private static void CopyFields(Component source, Component target, Dictionary<EngineObject, EngineObject> map)
-    {
-        IReadOnlyList<FieldInfo> fields = SerializedFields.Of(source.GetType());
-        for (int i = 0; i < fields.Count; i++)
-        {
-            FieldInfo field = fields[i];
-            field.SetValue(target, CloneValue(field.GetValue(source), field.FieldType, map, 0));
-        }
-    }
-
-    private static object? CloneValue(object? value, Type declaredType, Dictionary<EngineObject, EngineObject> map, int depth)
-    {
-        switch (value)
-        {
-            case null:
-                return null;
-            case EngineObject engineObject:
-                return map.TryGetValue(engineObject, out EngineObject? clone) ? clone : engineObject;
-            case string:
-                return value;
-        }
-        Type type = value.GetType();
-        if (type.IsValueType) return value;
-        if (value is Array array)
-        {
-            Type elementType = type.GetElementType()!;
-            var copy = Array.CreateInstance(elementType, array.Length);
-            for (int i = 0; i < array.Length; i++) copy.SetValue(CloneValue(array.GetValue(i), elementType, map, depth + 1), i);
-            return copy;
-        }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            Type elementType = type.GetGenericArguments()[0];
-            var source = (IList)value;
-            var copy = (IList)Activator.CreateInstance(type, source.Count)!;
-            for (int i = 0; i < source.Count; i++) copy.Add(CloneValue(source[i], elementType, map, depth + 1));
-            return copy;
-        }
-        if (type.IsDefined(typeof(SerializableAttribute), false) && depth < MaxPlainObjectDepth && !typeof(Delegate).IsAssignableFrom(type))
-        {
-            object? copy = Activator.CreateInstance(type, nonPublic: true);
-            if (copy is null) return value;
-            IReadOnlyList<FieldInfo> fields = SerializedFields.Of(type);
-            for (int i = 0; i < fields.Count; i++)
-            {
-                FieldInfo field = fields[i];
-                field.SetValue(copy, CloneValue(field.GetValue(value), field.FieldType, map, depth + 1));
-            }
-            return copy;
-        }
-        // Not serialized by value (dictionaries, services...): a clone shares it, as a plain reference.
-        return declaredType.IsInstanceOfType(value) ? value : null;
     }
 }
