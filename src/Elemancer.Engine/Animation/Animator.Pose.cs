@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace Elemancer.Engine;
+
+public sealed partial class Animator
+{
+    private bool _bound;
+    private bool _poseDirty;
+    private Transform?[] _targets = [];
+    private Vector3[] _restPosition = [];
+    private Quaternion[] _restRotation = [];
+    private Vector3[] _restScale = [];
+    private Vector3[] _position = [];
+    private Quaternion[] _rotation = [];
+    private Vector3[] _scale = [];
+    private Vector3[] _fromPosition = [];
+    private Quaternion[] _fromRotation = [];
+    private Vector3[] _fromScale = [];
+    private bool _blending;
+    private float _blendElapsed;
+    private float _blendSeconds;
+
+    /// <summary>Finds the transforms the controller's clips move and remembers their current local pose as the rest pose.</summary>
+    private void Bind()
+    {
+        ControllerPlan? plan = Plan;
+        _bound = true;
+        if (plan is null) return;
+        string[] paths = plan.ChannelPaths;
+        int count = paths.Length;
+        if (_targets.Length != count)
+        {
+            _targets = new Transform?[count];
+            _restPosition = new Vector3[count];
+            _restRotation = new Quaternion[count];
+            _restScale = new Vector3[count];
+            _position = new Vector3[count];
+            _rotation = new Quaternion[count];
+            _scale = new Vector3[count];
+            _fromPosition = new Vector3[count];
+            _fromRotation = new Quaternion[count];
+            _fromScale = new Vector3[count];
+        }
+        Transform root = transform;
+        for (int c = 0; c < count; c++)
+        {
+            Transform? target = paths[c].Length == 0 ? root : root.Find(paths[c]);
+            _targets[c] = target;
+            if (target is null)
+            {
+                Warn($"Animator '{name}': controller '{controller!.name}' animates '{paths[c]}', which is not below this object; that track is skipped.");
+                continue;
+            }
+            _restPosition[c] = _position[c] = target.localPosition;
+            _restRotation[c] = _rotation[c] = target.localRotation;
+            _restScale[c] = _scale[c] = target.localScale;
+        }
+        _blending = false;
+        _poseDirty = true;
+    }
+
+    /// <summary>Writes the rest pose back to the bound transforms (before a rebind or a controller change).</summary>
+    private void RestoreRestPose()
+    {
+        if (!_bound || _plan is null) return;
+        ControllerPlan.ChannelParts[] masks = _plan.ChannelMasks;
+        for (int c = 0; c < _targets.Length; c++)
+        {
+            Transform? target = _targets[c];
+            if (target is null || target.IsDestroyed) continue;
+            Write(target, masks[c], _restPosition[c], _restRotation[c], _restScale[c]);
+        }
+    }
+
+    private void BeginBlend(float seconds)
+    {
+        if (seconds <= 0f || !_bound)
+        {
+            _blending = false;
+            return;
+        }
+        Array.Copy(_position, _fromPosition, _position.Length);
+        Array.Copy(_rotation, _fromRotation, _rotation.Length);
+        Array.Copy(_scale, _fromScale, _scale.Length);
+        _blending = true;
+        _blendElapsed = 0f;
+        _blendSeconds = seconds;
+    }
+
+    private void AdvanceBlend(float playback)
+    {
+        if (!_blending || playback <= 0f) return;
+        _blendElapsed += playback;
+        _poseDirty = true;
+    }
+
+    /// <summary>Rest pose, overridden by the current clip's tracks, blended from the previous pose, written to the bones.</summary>
+    private void ApplyPose(ControllerPlan plan)
+    {
+        _poseDirty = false;
+        int count = _targets.Length;
+        Array.Copy(_restPosition, _position, count);
+        Array.Copy(_restRotation, _rotation, count);
+        Array.Copy(_restScale, _scale, count);
+
+        ControllerPlan.StatePlan state = plan.States[_state];
+        if (state.Clip is { } clip)
+        {
+            float t = state.Loop ? _time - MathF.Floor(_time) : Math.Clamp(_time, 0f, 1f);
+            ControllerPlan.TrackPlan[] tracks = clip.Tracks;
+            for (int i = 0; i < tracks.Length; i++)
+            {
+                ControllerPlan.TrackPlan track = tracks[i];
+                int c = track.Channel;
+                if (track.Position.Length > 0) _position[c] = ClipSampler.Sample(track.Position, t, state.Loop, clip.Interpolation);
+                if (track.Rotation.Length > 0) _rotation[c] = Rotation.Euler(ClipSampler.Sample(track.Rotation, t, state.Loop, clip.Interpolation));
+                if (track.Scale.Length > 0) _scale[c] = ClipSampler.Sample(track.Scale, t, state.Loop, clip.Interpolation);
+            }
+        }
+
+        if (_blending)
+        {
+            float w = _blendElapsed / _blendSeconds;
+            if (w >= 1f)
+            {
+                _blending = false;
+            }
+            else
+            {
+                for (int c = 0; c < count; c++)
+                {
+                    _position[c] = Vector3.Lerp(_fromPosition[c], _position[c], w);
+                    _rotation[c] = Rotation.SlerpUnclamped(_fromRotation[c], _rotation[c], w);
+                    _scale[c] = Vector3.Lerp(_fromScale[c], _scale[c], w);
+                }
+            }
+        }
+
+        ControllerPlan.ChannelParts[] masks = plan.ChannelMasks;
+        for (int c = 0; c < count; c++)
+        {
+            Transform? target = _targets[c];
+            if (target is null || target.IsDestroyed) continue;
+            Write(target, masks[c], _position[c], _rotation[c], _scale[c]);
+        }
+    }
+
+    private static void Write(Transform target, ControllerPlan.ChannelParts parts, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        if ((parts & ControllerPlan.ChannelParts.Position) != 0) target.localPosition = position;
+        if ((parts & ControllerPlan.ChannelParts.Rotation) != 0) target.localRotation = rotation;
+        if ((parts & ControllerPlan.ChannelParts.Scale) != 0) target.localScale = scale;
+    }
+}
