@@ -69,6 +69,12 @@ internal static partial class ContentValues
                     if (Read(property.Value, typeof(bool), fieldPath, file, out object? on)) behaviour.enabled = (bool)on!;
                     continue;
                 }
+                if (property.Name == "material" && target is Renderer renderer)
+                {
+                    // Shorthand for a renderer with one material.
+                    if (Read(property.Value, typeof(Material), fieldPath, file, out object? material)) renderer.sharedMaterials = [(Material?)material];
+                    continue;
+                }
                 file.Error(fieldPath, $"{type.Name} has no serialized field '{property.Name}'");
                 continue;
             }
