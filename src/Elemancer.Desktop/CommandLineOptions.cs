@@ -1,0 +1,32 @@
+namespace Elemancer.Desktop;
+
+/// <summary>What the player asked for on the command line. Unset values are null (defaults apply).</summary>
+public sealed record CommandLineOptions
+{
+    /// <summary><c>--help</c> / <c>-h</c>: print the usage and exit.</summary>
+    public bool ShowHelp { get; init; }
+
+    /// <summary><c>--version</c>: print the version and exit.</summary>
+    public bool ShowVersion { get; init; }
+
+    /// <summary><c>--headless</c>: no window, no video, no audio.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary><c>--check-content</c>: load every content asset, list every error.</summary>
+    public bool CheckContent { get; init; }
+
+    /// <summary><c>--fullscreen</c>: start the window in fullscreen.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary><c>--data-dir DIR</c>: where saves live; wins over the environment.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary><c>--frames N</c>: stop after N frames (N ≥ 1).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary><c>--seed N</c>: seed of the random source, for repeatable runs.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary><c>--screenshot FILE</c>: PNG of the game area saved at the end of a windowed run.</summary>
+    public string? ScreenshotFile { get; init; }
+}

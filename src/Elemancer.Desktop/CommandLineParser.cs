@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Text;
+
+namespace Elemancer.Desktop;
+
+/// <summary>
+/// Parses the desktop program's command line. Options take their value as the next argument
+/// (<c>--frames 60</c>) or after an equals sign (<c>--frames=60</c>). Any mistake (unknown option,
+/// missing or invalid value, stray argument, an option given twice) yields one line naming it.
+/// </summary>
+public static class CommandLineParser
+{
+    /// <summary>The name used in messages and the usage.</summary>
+    public const string ProgramName = "elemancer";
+
+    internal static readonly IReadOnlyList<CommandLineOption> Table =
+    [
+        new("--help", "-h", null, "show this help and exit"),
+        new("--version", null, null, "show the version and exit"),
+        new("--headless", null, null, "run without a window: no video, no audio"),
+        new("--check-content", null, null, "load every content asset, list every error (exit 1 if any)"),
+        new("--data-dir", null, "DIR", "keep saves in DIR (see Files below)"),
+        new("--frames", null, "N", "stop after N frames (N >= 1)"),
+        new("--seed", null, "N", "seed the random source with the integer N, for repeatable runs"),
+        new("--screenshot", null, "FILE", "save a PNG of the game area to FILE at the end of a windowed run"),
+        new("--fullscreen", null, null, "start the window in fullscreen (F11 toggles)"),
+    ];
+
+    /// <summary>The usage text printed by <c>--help</c> and after a command-line mistake.</summary>
+    public static string Usage { get; } = BuildUsage();
+
+    /// <summary>Parses <paramref name="args"/> into options, or returns the first mistake found.</summary>
+    public static CommandLineParseResult Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new CommandLineOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith('-') || arg == "-")
+                return CommandLineParseResult.Failure($"unexpected argument '{arg}'");
+
+            string name = arg;
+            string? inlineValue = null;
+            int equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 0)
+            {
+                name = arg[..equals];
+                inlineValue = arg[(equals + 1)..];
+            }
+
+            CommandLineOption? option = Find(name);
+            if (option is null)
+                return CommandLineParseResult.Failure($"unknown option '{name}'");
+            if (!seen.Add(option.Name))
+                return CommandLineParseResult.Failure($"option '{option.Name}' is given more than once");
+
+            string? value = null;
+            if (option.TakesValue)
+            {
+                if (inlineValue is not null)
+                    value = inlineValue;
+                else if (i + 1 < args.Count && !LooksLikeOption(args[i + 1]))
+                    value = args[++i];
+                else
+                    return CommandLineParseResult.Failure($"option '{option.Name}' needs a value {option.ValueName}");
+            }
+            else if (inlineValue is not null)
+            {
+                return CommandLineParseResult.Failure($"option '{option.Name}' takes no value");
+            }
+
+            string? error = Apply(option.Name, value, ref options);
+            if (error is not null)
+                return CommandLineParseResult.Failure(error);
+        }
+
+        return CommandLineParseResult.Success(options);
+    }
+
+    private static string? Apply(string name, string? value, ref CommandLineOptions options)
+    {
+        switch (name)
+        {
+            case "--help": options = options with { ShowHelp = true }; return null;
+            case "--version": options = options with { ShowVersion = true }; return null;
+            case "--headless": options = options with { Headless = true }; return null;
+            case "--check-content": options = options with { CheckContent = true }; return null;
+            case "--fullscreen": options = options with { Fullscreen = true }; return null;
+            case "--data-dir":
+                if (string.IsNullOrWhiteSpace(value))
+                    return "option '--data-dir' needs a directory, got an empty value";
+                options = options with { DataDirectory = value };
+                return null;
+            case "--screenshot":
+                if (string.IsNullOrWhiteSpace(value))
+                    return "option '--screenshot' needs a file name, got an empty value";
+                options = options with { ScreenshotFile = value };
+                return null;
+            case "--frames":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    return $"option '--frames' needs a whole number of frames >= 1, got '{value}'";
+                options = options with { Frames = frames };
+                return null;
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    return $"option '--seed' needs a whole number from {int.MinValue} to {int.MaxValue}, got '{value}'";
+                options = options with { Seed = seed };
+                return null;
+            default:
+                throw new InvalidOperationException($"option table entry '{name}' has no handler");
+        }
+    }
+
+    private static CommandLineOption? Find(string name)
+    {
+        foreach (CommandLineOption option in Table)
+        {
+            if (option.Name == name || option.ShortName == name)
+                return option;
+        }
+        return null;
+    }
+
+    // A following argument is taken as a value unless it is an option itself; negative numbers
+    // ("--seed -5") are values.
+    private static bool LooksLikeOption(string arg) =>
+        arg.Length > 1 && arg[0] == '-' && !int.TryParse(arg, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
+
+    private static string BuildUsage()
+    {
+        var text = new StringBuilder();
+        text.Append("Usage: ").Append(ProgramName).AppendLine(" [options]");
+        text.AppendLine("       (from the repository: dotnet run --project src/Elemancer.Desktop -c Release -- [options])");
+        text.AppendLine();
+        text.AppendLine("Options:");
+        const int column = 22;
+        foreach (CommandLineOption option in Table)
+        {
+            string names = (option.ShortName is null ? "    " : option.ShortName + ", ") + option.Name;
+            if (option.ValueName is not null)
+                names += " " + option.ValueName;
+            text.Append("  ").Append(names.PadRight(column)).Append(' ').AppendLine(option.Help);
+        }
+        text.AppendLine();
+        text.AppendLine("Files:");
+        text.AppendLine("  saves  --data-dir DIR, else $ELEMANCER_DATA_DIR, else $XDG_DATA_HOME/elemancer,");
+        text.AppendLine("         else ~/.local/share/elemancer");
+        text.AppendLine("  log    elemancer.log in $ELEMANCER_STATE_DIR, else $XDG_STATE_HOME/elemancer,");
+        text.AppendLine("         else ~/.local/state/elemancer");
+        text.AppendLine();
+        text.AppendLine("Exit codes: 0 success, 1 error (see the log), 2 command-line mistake.");
+        return text.ToString();
+    }
+}

@@ -1,0 +1,51 @@
+using Elemancer.Engine;
+using Elemancer.Gameplay;
+
+namespace Elemancer.Desktop;
+
+/// <summary>
+/// The game without a window: an engine host stepped at 60 frames per second against the real clock
+/// until <c>--frames</c> is reached or Ctrl+C / SIGTERM asks to stop; then the host quits cleanly
+/// (application-quit hooks run, the store is saved).
+/// </summary>
+internal static class HeadlessRun
+{
+    public const double FramesPerSecond = 60;
+
+    public static int Run(CommandLineOptions options, string contentRoot, string logFile,
+        Func<string, string?> environment, TextWriter stdout)
+    {
+        string dataDirectory = DataPaths.ResolveDataDirectory(options.DataDirectory, environment);
+
+        using var shutdown = new ShutdownSignal();
+        using var host = new EngineHost(new EngineHostOptions
+        {
+            ContentRoot = contentRoot,
+            ContentAssemblies = [GameplayAssembly.Instance],
+            DataDirectory = dataDirectory,
+            Seed = options.Seed,
+            LogFile = logFile,
+            LogConsole = stdout,
+        });
+        host.Logger.Info($"{ProgramVersion.Text} headless; saves in {dataDirectory}; seed {host.Random.Seed} (--seed {host.Random.Seed} repeats it)");
+        stdout.WriteLine(options.Frames is int count
+            ? $"{ProgramVersion.Text}: running {count} frame{(count == 1 ? "" : "s")} headless"
+            : $"{ProgramVersion.Text}: running headless; Ctrl+C stops");
+
+        var pacer = new FramePacer(FramesPerSecond);
+        int frames = 0;
+        while ((options.Frames is not int limit || frames < limit) && !host.IsQuitting)
+        {
+            float frameSeconds = pacer.WaitForNextFrame(shutdown.Token);
+            if (shutdown.IsRequested)
+                break;
+            host.Step(frameSeconds);
+            frames++;
+        }
+
+        if (shutdown.Signal is { } signal)
+            host.Logger.Info($"{signal} received after {frames} frames; quitting");
+        host.Quit();
+        return DesktopProgram.ExitSuccess;
+    }
+}

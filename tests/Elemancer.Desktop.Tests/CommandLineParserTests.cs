@@ -1,0 +1,82 @@
+using Elemancer.Desktop;
+
+namespace Elemancer.Desktop.Tests;
+
+public class CommandLineParserTests
+{
+    private static string[] Split(string commandLine) =>
+        commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    public static TheoryData<string, CommandLineOptions> GoodCommandLines => new()
+    {
+        { "", new CommandLineOptions() },
+        { "--help", new CommandLineOptions { ShowHelp = true } },
+        { "-h", new CommandLineOptions { ShowHelp = true } },
+        { "--version", new CommandLineOptions { ShowVersion = true } },
+        { "--headless --check-content", new CommandLineOptions { Headless = true, CheckContent = true } },
+        { "--fullscreen", new CommandLineOptions { Fullscreen = true } },
+        { "--data-dir /tmp/saves", new CommandLineOptions { DataDirectory = "/tmp/saves" } },
+        { "--data-dir=/tmp/a=b", new CommandLineOptions { DataDirectory = "/tmp/a=b" } },
+        { "--headless --frames 120 --seed 7", new CommandLineOptions { Headless = true, Frames = 120, Seed = 7 } },
+        { "--frames=1", new CommandLineOptions { Frames = 1 } },
+        { "--seed -5", new CommandLineOptions { Seed = -5 } },
+        { "--seed=2147483647", new CommandLineOptions { Seed = int.MaxValue } },
+        { "--screenshot shot.png --frames 30", new CommandLineOptions { ScreenshotFile = "shot.png", Frames = 30 } },
+        { "--version --help", new CommandLineOptions { ShowHelp = true, ShowVersion = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodCommandLines))]
+    public void Parses_good_command_lines(string commandLine, CommandLineOptions expected)
+    {
+        CommandLineParseResult result = CommandLineParser.Parse(Split(commandLine));
+
+        Assert.True(result.Succeeded, result.Error);
+        Assert.Null(result.Error);
+        Assert.Equal(expected, result.Options);
+    }
+
+    [Theory]
+    [InlineData("--foo", "unknown option '--foo'")]
+    [InlineData("--headless --foo=3", "unknown option '--foo'")]
+    [InlineData("-x", "unknown option '-x'")]
+    [InlineData("--HELP", "unknown option '--HELP'")]
+    [InlineData("play", "unexpected argument 'play'")]
+    [InlineData("-", "unexpected argument '-'")]
+    [InlineData("--data-dir", "option '--data-dir' needs a value DIR")]
+    [InlineData("--data-dir --headless", "option '--data-dir' needs a value DIR")]
+    [InlineData("--data-dir=", "option '--data-dir' needs a directory, got an empty value")]
+    [InlineData("--screenshot", "option '--screenshot' needs a value FILE")]
+    [InlineData("--frames", "option '--frames' needs a value N")]
+    [InlineData("--frames 0", "option '--frames' needs a whole number of frames >= 1, got '0'")]
+    [InlineData("--frames -3", "option '--frames' needs a whole number of frames >= 1, got '-3'")]
+    [InlineData("--frames ten", "option '--frames' needs a whole number of frames >= 1, got 'ten'")]
+    [InlineData("--frames 1.5", "option '--frames' needs a whole number of frames >= 1, got '1.5'")]
+    [InlineData("--frames 99999999999", "option '--frames' needs a whole number of frames >= 1, got '99999999999'")]
+    [InlineData("--seed x", "option '--seed' needs a whole number from -2147483648 to 2147483647, got 'x'")]
+    [InlineData("--seed 2147483648", "option '--seed' needs a whole number from -2147483648 to 2147483647, got '2147483648'")]
+    [InlineData("--headless=yes", "option '--headless' takes no value")]
+    [InlineData("--frames 2 --frames 3", "option '--frames' is given more than once")]
+    [InlineData("-h --help", "option '--help' is given more than once")]
+    public void Rejects_bad_command_lines_with_one_line(string commandLine, string expectedError)
+    {
+        CommandLineParseResult result = CommandLineParser.Parse(Split(commandLine));
+
+        Assert.False(result.Succeeded);
+        Assert.Null(result.Options);
+        Assert.Equal(expectedError, result.Error);
+    }
+
+    [Fact]
+    public void Usage_lists_every_option_with_its_value_name()
+    {
+        string[] expected =
+        [
+            "-h, --help", "--version", "--headless", "--check-content", "--data-dir DIR",
+            "--frames N", "--seed N", "--screenshot FILE", "--fullscreen",
+        ];
+
+        foreach (string entry in expected)
+            Assert.Contains(entry, CommandLineParser.Usage, StringComparison.Ordinal);
+    }
+}

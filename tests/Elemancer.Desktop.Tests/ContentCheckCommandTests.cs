@@ -1,0 +1,46 @@
+namespace Elemancer.Desktop.Tests;
+
+public class ContentCheckCommandTests
+{
+    [Fact]
+    public void Clean_content_exits_0()
+    {
+        using var run = new ProgramRun();
+        Directory.CreateDirectory(Path.Combine(run.Folder, "content"));
+        run.ContentRoot = Path.Combine(run.Folder, "content");
+
+        Assert.Equal(0, run.Exec("--check-content"));
+
+        Assert.Equal($"content OK: {run.ContentRoot}{Environment.NewLine}", run.Stdout);
+        Assert.Equal("", run.Stderr);
+    }
+
+    [Fact]
+    public void Every_error_is_listed_and_the_exit_code_is_1()
+    {
+        using var run = new ProgramRun();
+        run.ContentRoot = Path.Combine(run.Folder, "content");
+        Directory.CreateDirectory(run.ContentRoot);
+        File.WriteAllText(Path.Combine(run.ContentRoot, "Broken.json"), "{ \"name\": ");
+        File.WriteAllText(Path.Combine(run.ContentRoot, "Odd.json"), "{ \"name\": \"Odd\", \"components\": [ { \"type\": \"NoSuchComponent\" } ] }");
+
+        Assert.Equal(1, run.Exec("--check-content"));
+
+        string[] lines = run.Stdout.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        Assert.Contains(lines, line => line.Contains("Broken.json", StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.Contains("Odd.json", StringComparison.Ordinal) && line.Contains("NoSuchComponent", StringComparison.Ordinal));
+        Assert.Equal($"2 content errors in {run.ContentRoot}", lines[^1]);
+    }
+
+    [Fact]
+    public void A_missing_content_root_is_an_error()
+    {
+        using var run = new ProgramRun();
+        run.ContentRoot = Path.Combine(run.Folder, "nowhere");
+
+        Assert.Equal(1, run.Exec("--check-content"));
+
+        Assert.EndsWith($"1 content error in {run.ContentRoot}{Environment.NewLine}", run.Stdout, StringComparison.Ordinal);
+    }
+}
