@@ -29,4 +29,7 @@ public sealed record CommandLineOptions
 
     /// <summary><c>--screenshot FILE</c>: PNG of the game area saved at the end of a windowed run.</summary>
     public string? ScreenshotFile { get; init; }
+
+    /// <summary><c>--press NAME@FRAME</c> (repeatable): click the UI button named NAME at frame FRAME.</summary>
+    public IReadOnlyList<ScheduledPress> Presses { get; init; } = [];
 }

@@ -24,7 +24,10 @@ public static class CommandLineParser
         new("--seed", null, "N", "seed the random source with the integer N, for repeatable runs"),
         new("--screenshot", null, "FILE", "save a PNG of the game area to FILE at the end of a windowed run"),
         new("--fullscreen", null, null, "start the window in fullscreen (F11 toggles)"),
+        new("--press", null, "NAME@FRAME", "click the UI button named NAME at frame FRAME (repeatable; e.g. bPlay@30)"),
     ];
+
+    private const string RepeatableOption = "--press";
 
     /// <summary>The usage text printed by <c>--help</c> and after a command-line mistake.</summary>
     public static string Usage { get; } = BuildUsage();
@@ -54,7 +57,7 @@ public static class CommandLineParser
             CommandLineOption? option = Find(name);
             if (option is null)
                 return CommandLineParseResult.Failure($"unknown option '{name}'");
-            if (!seen.Add(option.Name))
+            if (!seen.Add(option.Name) && option.Name != RepeatableOption)
                 return CommandLineParseResult.Failure($"option '{option.Name}' is given more than once");
 
             string? value = null;
@@ -108,6 +111,12 @@ public static class CommandLineParser
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                     return $"option '--seed' needs a whole number from {int.MinValue} to {int.MaxValue}, got '{value}'";
                 options = options with { Seed = seed };
+                return null;
+            case "--press":
+                ScheduledPress? press = ScheduledPress.Parse(value);
+                if (press is null)
+                    return $"option '--press' needs NAME@FRAME with a frame >= 1, got '{value}'";
+                options = options with { Presses = [.. options.Presses, press] };
                 return null;
             default:
                 throw new InvalidOperationException($"option table entry '{name}' has no handler");

@@ -32,20 +32,28 @@ internal static class HeadlessRun
             ? $"{ProgramVersion.Text}: running {count} frame{(count == 1 ? "" : "s")} headless"
             : $"{ProgramVersion.Text}: running headless; Ctrl+C stops");
 
-        var pacer = new FramePacer(FramesPerSecond);
+        GameLauncher.Launch(host);
+        var presses = new PressSchedule(options.Presses);
+
+        // A run with a frame count is a scripted check: it steps a fixed 1/60 s per frame as fast as it can,
+        // so the same command line gives the same run. An open-ended run follows the real clock.
+        var pacer = options.Frames is null ? new FramePacer(FramesPerSecond) : null;
         int frames = 0;
         while ((options.Frames is not int limit || frames < limit) && !host.IsQuitting)
         {
-            float frameSeconds = pacer.WaitForNextFrame(shutdown.Token);
+            float frameSeconds = pacer?.WaitForNextFrame(shutdown.Token) ?? (float)(1.0 / FramesPerSecond);
             if (shutdown.IsRequested)
                 break;
-            host.Step(frameSeconds);
             frames++;
+            presses.PressDue(host, frames);
+            host.Step(frameSeconds);
         }
 
         if (shutdown.Signal is { } signal)
             host.Logger.Info($"{signal} received after {frames} frames; quitting");
+        string status = GameStatus.Of(host).ToJson();
         host.Quit();
+        stdout.WriteLine(status);
         return DesktopProgram.ExitSuccess;
     }
 }

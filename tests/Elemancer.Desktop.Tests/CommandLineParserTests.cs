@@ -58,6 +58,9 @@ public class CommandLineParserTests
     [InlineData("--headless=yes", "option '--headless' takes no value")]
     [InlineData("--frames 2 --frames 3", "option '--frames' is given more than once")]
     [InlineData("-h --help", "option '--help' is given more than once")]
+    [InlineData("--press bPlay", "option '--press' needs NAME@FRAME with a frame >= 1, got 'bPlay'")]
+    [InlineData("--press bPlay@0", "option '--press' needs NAME@FRAME with a frame >= 1, got 'bPlay@0'")]
+    [InlineData("--press @30", "option '--press' needs NAME@FRAME with a frame >= 1, got '@30'")]
     public void Rejects_bad_command_lines_with_one_line(string commandLine, string expectedError)
     {
         CommandLineParseResult result = CommandLineParser.Parse(Split(commandLine));
@@ -65,6 +68,17 @@ public class CommandLineParserTests
         Assert.False(result.Succeeded);
         Assert.Null(result.Options);
         Assert.Equal(expectedError, result.Error);
+    }
+
+    [Fact]
+    public void Presses_can_be_repeated_and_keep_their_order()
+    {
+        CommandLineParseResult result = CommandLineParser.Parse(Split("--headless --press bPlay@30 --press=bNext@400 --press a@b@2"));
+
+        Assert.True(result.Succeeded, result.Error);
+        Assert.Equal(
+            new[] { new ScheduledPress("bPlay", 30), new ScheduledPress("bNext", 400), new ScheduledPress("a@b", 2) },
+            result.Options!.Presses);
     }
 
     [Fact]

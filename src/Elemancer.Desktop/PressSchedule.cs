@@ -1,0 +1,39 @@
+using Elemancer.Engine;
+
+namespace Elemancer.Desktop;
+
+/// <summary>Clicks named UI buttons at the frames a scripted run asked for.</summary>
+internal sealed class PressSchedule
+{
+    private readonly IReadOnlyList<ScheduledPress> _presses;
+    private readonly List<Button> _buttons = new();
+
+    public PressSchedule(IReadOnlyList<ScheduledPress> presses) => _presses = presses;
+
+    /// <summary>Presses every button due at <paramref name="frame"/>; a name no active button has is logged.</summary>
+    public void PressDue(EngineHost host, int frame)
+    {
+        foreach (ScheduledPress press in _presses)
+        {
+            if (press.Frame != frame) continue;
+            Button? button = Find(host, press.ButtonName);
+            if (button is null)
+            {
+                host.Logger.Warning($"--press: no active button named '{press.ButtonName}' at frame {frame}");
+                continue;
+            }
+            if (!button.Click()) host.Logger.Warning($"--press: button '{press.ButtonName}' is not interactable at frame {frame}");
+        }
+    }
+
+    private Button? Find(EngineHost host, string buttonName)
+    {
+        _buttons.Clear();
+        host.Scene.FindAll(_buttons, includeInactive: false);
+        foreach (Button button in _buttons)
+        {
+            if (button.name == buttonName) return button;
+        }
+        return null;
+    }
+}
