@@ -21,6 +21,7 @@ public abstract class Collider : Behaviour
 
     // Registration, owned by the physics system.
     internal PhysicsSystem? System;
+    internal Transform? CachedTransform;
     internal int PhysicsId;
     internal int ListIndex = -1;
     internal ColliderShape? Shape;

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Elemancer.Engine;
+
+/// <summary>
+/// One library body and the frame it follows: a rigid body component's transform, or a static collider's own
+/// transform. The library places bodies at their centre of mass; this keeps the offset from the frame's origin.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(RigidBody body, Rigidbody? component, Transform frame, long order)
+    {
+        Body = body;
+        Component = component;
+        Frame = frame;
+        Order = order;
+    }
+
+    public RigidBody Body { get; }
+
+    /// <summary>The rigid body component, or null for a static collider's body.</summary>
+    public Rigidbody? Component { get; }
+
+    public Transform Frame { get; }
+
+    /// <summary>Registration order, to keep every pass deterministic.</summary>
+    public long Order { get; }
+
+    public List<Collider> Colliders { get; } = new(2);
+
+    /// <summary>Centre of mass in the frame's axes, relative to the frame's origin, in world units.</summary>
+    public Vector3 CenterOfMass;
+
+    public bool MassDirty;
+
+    /// <summary>A kinematic mover was given a velocity (or an angular velocity) for the last step; it is cleared when it stops.</summary>
+    public bool KinematicMoving;
+    public bool KinematicTurning;
+
+    /// <summary>The transform must take the body's pose after the step (a move the transform does not know yet).</summary>
+    public bool WriteBackPending;
+
+    /// <summary>Depth of the frame in the hierarchy, for writing parents first.</summary>
+    public int Depth;
+
+    /// <summary>The frame's version when body and frame last agreed, and the frame's pose then.</summary>
+    public int SyncedVersion;
+    public Vector3 SyncedFramePosition;
+    public Quaternion SyncedFrameRotation = Quaternion.Identity;
+
+    // A kinematic body placed at its frame for a query between steps still moves there smoothly in the next step.
+    public bool QueryMoved;
+    public Vector3 StepStartPosition;
+    public Quaternion StepStartRotation;
+
+    public Vector3 FramePosition => (Vector3)Body.Position - Vector3.Transform(CenterOfMass, (Quaternion)Body.Orientation);
+
+    public Quaternion FrameRotation => Body.Orientation;
+
+    public void PlaceAt(Vector3 framePosition, Quaternion frameRotation)
+    {
+        Body.Orientation = frameRotation;
+        Body.Position = framePosition + Vector3.Transform(CenterOfMass, frameRotation);
+    }
+
+    /// <summary>Notes that the frame's pose, as it is now, is the given one.</summary>
+    public void MarkSynced(Vector3 framePosition, Quaternion frameRotation)
+    {
+        SyncedVersion = Frame.Version;
+        SyncedFramePosition = framePosition;
+        SyncedFrameRotation = frameRotation;
+    }
+
+    /// <summary>Puts the body where its frame is now (a teleport: no push, velocity kept).</summary>
+    public void PlaceAtFrame()
+    {
+        Vector3 position = Frame.position;
+        Quaternion rotation = Frame.rotation;
+        PlaceAt(position, rotation);
+        MarkSynced(position, rotation);
+    }
+
+    /// <summary>Centre of mass for a frame pose.</summary>
+    public Vector3 CenterFor(Vector3 framePosition, Quaternion frameRotation) =>
+        framePosition + Vector3.Transform(CenterOfMass, frameRotation);
+
+    /// <summary>
+    /// Recomputes the centre of mass from the solid colliders, places every shape relative to it, and gives the body
+    /// its mass (a static body keeps the library's). Keeps the frame where it is.
+    /// </summary>
+    public void RebuildMass(World world, float mass)
+    {
+        MassDirty = false;
+        Vector3 weighted = Vector3.Zero;
+        float volume = 0f;
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            Collider c = Colliders[i];
+            if (c.SyncedTrigger || c.Shape is null) continue;
+            c.Shape.Primitive.CalculateMassInertia(out _, out JVector primitiveCenter, out float v);
+            weighted += (c.LocalPosition + Vector3.Transform(primitiveCenter, c.LocalRotation)) * v;
+            volume += v;
+        }
+        Vector3 center = Component is not null && volume > 0f ? weighted / volume : Vector3.Zero;
+        if (center != CenterOfMass)
+        {
+            Vector3 framePosition = FramePosition;
+            Quaternion frameRotation = FrameRotation;
+            CenterOfMass = center;
+            if (Body.MotionType != MotionType.Static) Body.Position = CenterFor(framePosition, frameRotation);
+        }
+
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            Collider c = Colliders[i];
+            if (c.Shape is null) continue;
+            c.Shape.Translation = c.LocalPosition - CenterOfMass;
+            c.Shape.Transformation = JMatrix.CreateFromQuaternion(c.LocalRotation);
+            world.DynamicTree.Update(c.Shape);
+        }
+        if (Component is null) return;
+
+        JSymmetricMatrix inertia = JSymmetricMatrix.Zero;
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            Collider c = Colliders[i];
+            if (c.SyncedTrigger || c.Shape is null) continue;
+            c.Shape.CalculateMassInertia(out JSymmetricMatrix shapeInertia, out _, out _);
+            inertia += shapeInertia;
+        }
+        if (volume > 0f) Body.SetMassInertia(inertia * (mass / volume), mass);
+        else Body.SetMassInertia(JSymmetricMatrix.Identity * mass, mass);
+    }
+}

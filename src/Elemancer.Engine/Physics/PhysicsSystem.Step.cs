@@ -1,0 +1,192 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Elemancer.Engine;
+
+internal sealed partial class PhysicsSystem
+{
+    private static readonly DepthOrder s_depthOrder = new();
+    private readonly List<PhysicsBody> _writeBack = new();
+
+    public void FixedStep(float fixedDeltaTime)
+    {
+        if (_disposed || !(fixedDeltaTime > 0f)) return;
+        _collisionKeys.Clear();
+        Prepare(fixedDeltaTime, forQuery: false);
+        _world.Step(fixedDeltaTime, multiThread: false);
+        WriteBack();
+        _triggers.Update(_world, _triggerColliders, _matrix, _events);
+        DeliverEvents();
+    }
+
+    /// <summary>Brings every pending change of the game into the world.</summary>
+    /// <param name="forQuery">Between steps, for a query: place bodies where their transforms are, but keep pushes and moves for the step.</param>
+    private void Prepare(float step, bool forQuery)
+    {
+        ResolveAttachments();
+        for (int i = 0; i < _rigidbodies.Count; i++) ApplySettings(_rigidbodies[i], step, initial: false);
+        SyncColliders();
+        RebuildDirtyMasses();
+        for (int i = 0; i < _rigidbodies.Count; i++)
+        {
+            Rigidbody rb = _rigidbodies[i];
+            if (rb.Body!.Body.MotionType == MotionType.Kinematic) PrepareKinematic(rb, rb.Body, step, forQuery);
+            else PrepareDynamic(rb, rb.Body, step, forQuery);
+        }
+    }
+
+    private static void PrepareDynamic(Rigidbody rb, PhysicsBody pb, float step, bool forQuery)
+    {
+        RigidBody body = pb.Body;
+        Transform frame = pb.Frame;
+        // Game code or a tween moved the object: a dynamic body is placed there, keeping its velocity.
+        if (frame.Version != pb.SyncedVersion) pb.PlaceAtFrame();
+        pb.QueryMoved = false;
+        if (forQuery) return;
+
+        if (rb.HasMovePosition || rb.HasMoveRotation)
+        {
+            Vector3 position = rb.HasMovePosition ? rb.MovePositionTarget : pb.FramePosition;
+            Quaternion rotation = rb.HasMoveRotation ? rb.MoveRotationTarget : pb.FrameRotation;
+            pb.PlaceAt(position, rotation);
+            pb.WriteBackPending = true;
+        }
+        if (rb.HasPendingPush)
+        {
+            float mass = EffectiveMass(rb);
+            Vector3 change = (rb.PendingForce * step + rb.PendingImpulse) / mass + rb.PendingAcceleration * step + rb.PendingVelocityChange;
+            if (change != Vector3.Zero)
+            {
+                body.Velocity = (Vector3)body.Velocity + change;
+                body.SetActivationState(true);
+            }
+        }
+        rb.ClearPending();
+    }
+
+    /// <summary>A kinematic body travels to its target during the step, at the speed that gets it there, so it pushes what it meets.</summary>
+    private static void PrepareKinematic(Rigidbody rb, PhysicsBody pb, float step, bool forQuery)
+    {
+        RigidBody body = pb.Body;
+        Transform frame = pb.Frame;
+        bool frameMoved = frame.Version != pb.SyncedVersion;
+        if (forQuery)
+        {
+            if (!frameMoved) return;
+            if (!pb.QueryMoved)
+            {
+                pb.QueryMoved = true;
+                pb.StepStartPosition = body.Position;
+                pb.StepStartRotation = body.Orientation;
+            }
+            pb.PlaceAtFrame();
+            return;
+        }
+
+        bool followFrame = frameMoved || pb.QueryMoved;
+        if (!followFrame && !rb.HasMovePosition && !rb.HasMoveRotation)
+        {
+            // It moved last step and stops now.
+            if (pb.KinematicMoving) body.Velocity = Vector3.Zero;
+            if (pb.KinematicTurning) body.AngularVelocity = Vector3.Zero;
+            pb.KinematicMoving = pb.KinematicTurning = false;
+            rb.ClearPending();
+            return;
+        }
+        if (pb.QueryMoved)
+        {
+            body.Position = pb.StepStartPosition;
+            body.Orientation = pb.StepStartRotation;
+            pb.QueryMoved = false;
+        }
+        Quaternion startRotation = body.Orientation;
+        Quaternion targetRotation = startRotation;
+        Vector3 targetPosition;
+        if (followFrame)
+        {
+            targetPosition = frame.position;
+            targetRotation = frame.rotation;
+            pb.MarkSynced(targetPosition, targetRotation);
+        }
+        else
+        {
+            targetPosition = pb.FramePosition;
+        }
+        if (rb.HasMovePosition) targetPosition = rb.MovePositionTarget;
+        if (rb.HasMoveRotation) targetRotation = rb.MoveRotationTarget;
+        // MovePosition and MoveRotation are news to the transform: it follows the body after the step.
+        pb.WriteBackPending = rb.HasMovePosition || rb.HasMoveRotation;
+
+        body.Velocity = (pb.CenterFor(targetPosition, targetRotation) - (Vector3)body.Position) / step;
+        pb.KinematicMoving = true;
+        bool turns = targetRotation != startRotation;
+        if (turns || pb.KinematicTurning) body.AngularVelocity = turns ? AngularVelocityBetween(startRotation, targetRotation, step) : Vector3.Zero;
+        pb.KinematicTurning = turns;
+        rb.ClearPending();
+    }
+
+    /// <summary>The angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in one step, the short way round.</summary>
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float step)
+    {
+        Quaternion delta = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (delta.W < 0f) delta = Quaternion.Negate(delta);
+        Vector3 axis = new(delta.X, delta.Y, delta.Z);
+        float sinHalf = axis.Length();
+        if (sinHalf < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return axis / sinHalf * (angle / step);
+    }
+
+    /// <summary>Writes the simulated poses to the transforms, parents before children so a child's pose is not moved again.</summary>
+    private void WriteBack()
+    {
+        _writeBack.Clear();
+        bool mixedDepths = false;
+        int firstDepth = -1;
+        for (int i = 0; i < _rigidbodies.Count; i++)
+        {
+            PhysicsBody pb = _rigidbodies[i].Body!;
+            // A kinematic body that followed its transform is already where the transform says.
+            bool write = pb.WriteBackPending || (pb.Body.MotionType == MotionType.Dynamic && pb.Body.IsActive);
+            if (!write) continue;
+            pb.Depth = DepthOf(pb.Frame);
+            if (firstDepth < 0) firstDepth = pb.Depth;
+            else if (pb.Depth != firstDepth) mixedDepths = true;
+            _writeBack.Add(pb);
+        }
+        if (mixedDepths) _writeBack.Sort(s_depthOrder);
+
+        for (int i = 0; i < _writeBack.Count; i++)
+        {
+            PhysicsBody pb = _writeBack[i];
+            Transform frame = pb.Frame;
+            Quaternion rotation = pb.FrameRotation;
+            Vector3 position = (Vector3)pb.Body.Position - Vector3.Transform(pb.CenterOfMass, rotation);
+            // Unless a parent was written just before, the transform still has the pose noted when it was synced.
+            bool asNoted = frame.Version == pb.SyncedVersion;
+            if (rotation != (asNoted ? pb.SyncedFrameRotation : frame.rotation)) frame.rotation = rotation;
+            if (position != (asNoted ? pb.SyncedFramePosition : frame.position)) frame.position = position;
+            pb.MarkSynced(position, rotation);
+            pb.WriteBackPending = false;
+            List<Collider> colliders = pb.Colliders;
+            for (int c = 0; c < colliders.Count; c++) colliders[c].SyncedVersion = colliders[c].CachedTransform!.Version;
+        }
+        _writeBack.Clear();
+    }
+
+    private static int DepthOf(Transform t)
+    {
+        int depth = 0;
+        for (Transform? p = t.parent; p is not null; p = p.parent) depth++;
+        return depth;
+    }
+
+    private sealed class DepthOrder : IComparer<PhysicsBody>
+    {
+        public int Compare(PhysicsBody? x, PhysicsBody? y)
+        {
+            int byDepth = x!.Depth.CompareTo(y!.Depth);
+            return byDepth != 0 ? byDepth : x.Order.CompareTo(y.Order);
+        }
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Elemancer.Engine;
+
+public sealed partial class Rigidbody
+{
+    /// <summary>World velocity in units per second. Setting it wakes the body; a kinematic body ignores it (move it instead).</summary>
+    public Vector3 velocity
+    {
+        get
+        {
+            RigidBody? body = LiveBody();
+            return body is null ? _velocity : body.Velocity;
+        }
+        set
+        {
+            RigidBody? body = LiveBody();
+            if (body is null)
+            {
+                _velocity = value;
+                return;
+            }
+            if (body.MotionType != MotionType.Dynamic) return;
+            body.Velocity = value;
+            body.SetActivationState(true);
+        }
+    }
+
+    /// <summary>World angular velocity in radians per second; a kinematic body ignores a new one.</summary>
+    public Vector3 angularVelocity
+    {
+        get
+        {
+            RigidBody? body = LiveBody();
+            return body is null ? _angularVelocity : body.AngularVelocity;
+        }
+        set
+        {
+            RigidBody? body = LiveBody();
+            if (body is null)
+            {
+                _angularVelocity = value;
+                return;
+            }
+            if (body.MotionType != MotionType.Dynamic) return;
+            body.AngularVelocity = value;
+            body.SetActivationState(true);
+        }
+    }
+
+    /// <summary>World position of the body's object. Setting it teleports the body (no push) and its transform.</summary>
+    public Vector3 position
+    {
+        get => transform.position;
+        set
+        {
+            transform.position = value;
+            System?.Teleport(this);
+        }
+    }
+
+    /// <summary>World rotation of the body's object. Setting it teleports the body and its transform.</summary>
+    public Quaternion rotation
+    {
+        get => transform.rotation;
+        set
+        {
+            transform.rotation = value;
+            System?.Teleport(this);
+        }
+    }
+
+    /// <summary>Centre of mass in the object's own space (from its solid colliders' volumes).</summary>
+    public Vector3 centerOfMass
+    {
+        get
+        {
+            System?.Refresh(this);
+            if (Body is null) return Vector3.Zero;
+            Vector3 scale = transform.lossyScale;
+            Vector3 c = Body.CenterOfMass;
+            return new Vector3(Divide(c.X, scale.X), Divide(c.Y, scale.Y), Divide(c.Z, scale.Z));
+        }
+    }
+
+    /// <summary>Centre of mass in world space.</summary>
+    public Vector3 worldCenterOfMass
+    {
+        get
+        {
+            System?.Refresh(this);
+            return Body is null ? transform.position : Body.CenterFor(transform.position, transform.rotation);
+        }
+    }
+
+    /// <summary>Pushes the body in the next fixed step (see <see cref="ForceMode"/>). Kinematic bodies ignore pushes.</summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (!float.IsFinite(force.X) || !float.IsFinite(force.Y) || !float.IsFinite(force.Z))
+        {
+            Log.Warning($"Rigidbody on '{name}': AddForce got {force}; the push was ignored");
+            return;
+        }
+        switch (mode)
+        {
+            case ForceMode.Acceleration: PendingAcceleration += force; break;
+            case ForceMode.Impulse: PendingImpulse += force; break;
+            case ForceMode.VelocityChange: PendingVelocityChange += force; break;
+            default: PendingForce += force; break;
+        }
+        HasPendingPush = true;
+    }
+
+    public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
+
+    /// <summary>
+    /// Moves the body to a world position during the next fixed step. A kinematic body travels there and pushes what
+    /// it meets; a dynamic body is placed there.
+    /// </summary>
+    public void MovePosition(Vector3 position)
+    {
+        MovePositionTarget = position;
+        HasMovePosition = true;
+    }
+
+    /// <summary>Turns the body to a world rotation during the next fixed step, like <see cref="MovePosition"/>.</summary>
+    public void MoveRotation(Quaternion rotation)
+    {
+        MoveRotationTarget = Quaternion.Normalize(rotation);
+        HasMoveRotation = true;
+    }
+
+    /// <summary>True while the simulation lets the body rest.</summary>
+    public bool IsSleeping()
+    {
+        RigidBody? body = LiveBody();
+        return body is not null && !body.IsActive;
+    }
+
+    public void WakeUp() => LiveBody()?.SetActivationState(true);
+
+    public void Sleep() => LiveBody()?.SetActivationState(false);
+
+    /// <summary>The library body with this component's latest settings, or null while the body is not simulated.</summary>
+    private RigidBody? LiveBody()
+    {
+        if (System is null || Body is null) return null;
+        System.Refresh(this);
+        return Body.Body;
+    }
+
+    private static float Divide(float value, float by) => MathF.Abs(by) < 1e-12f ? 0f : value / by;
+}
