@@ -43,6 +43,7 @@ public sealed class InputSystem : IEngineSystem
     internal void ProcessFrame()
     {
         State.Latch();
+        if (TakenByAd()) return;
         _router?.RoutePointers(State);
         // Listeners may add or remove gestures while being told about a pan.
         _gestureSnapshot.Clear();
@@ -51,5 +52,21 @@ public sealed class InputSystem : IEngineSystem
         {
             if (_gestures.Contains(_gestureSnapshot[i])) _gestureSnapshot[i].Process(State);
         }
+    }
+
+    /// <summary>While a full-screen ad shows, every press is the ad's: neither the UI nor the gestures see it.</summary>
+    private bool TakenByAd()
+    {
+        AdOverlay? overlay = EngineHost.Current?.GetSystem<AdMediation>()?.Overlay;
+        if (overlay is null || !overlay.IsOpen) return false;
+        for (int i = 0; i < State.SlotCount; i++)
+        {
+            ref PointerSlot slot = ref State.Slot(i);
+            if (!slot.InUse || !slot.Button.Down) continue;
+            slot.PressedOnUi = true;
+            overlay.Press(slot.Position.X, State.ScreenHeight - slot.Position.Y, State.ScreenWidth, State.ScreenHeight);
+        }
+        for (int i = 0; i < _gestures.Count; i++) _gestures[i].Reset();
+        return true;
     }
 }
