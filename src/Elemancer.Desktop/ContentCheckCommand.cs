@@ -11,12 +11,22 @@ internal static class ContentCheckCommand
         IReadOnlyList<ContentError> errors = ContentChecker.CheckAll(contentRoot, [GameplayAssembly.Instance]);
         foreach (ContentError error in errors)
             stdout.WriteLine(error.ToString());
-        if (errors.Count == 0)
+        int count = errors.Count;
+        if (HoldsMaps(contentRoot) && MapCatalogueCheck.Problem(contentRoot) is { } problem)
+        {
+            stdout.WriteLine(problem);
+            count++;
+        }
+        if (count == 0)
         {
             stdout.WriteLine($"content OK: {contentRoot}");
             return DesktopProgram.ExitSuccess;
         }
-        stdout.WriteLine($"{errors.Count} content error{(errors.Count == 1 ? "" : "s")} in {contentRoot}");
+        stdout.WriteLine($"{count} content error{(count == 1 ? "" : "s")} in {contentRoot}");
         return DesktopProgram.ExitFailure;
     }
+
+    // The map count is the game's own rule; a content tree without maps or a main scene (a fixture) has nothing to count.
+    private static bool HoldsMaps(string contentRoot) =>
+        Directory.Exists(Path.Combine(contentRoot, MapCatalogueCheck.MapsFolder)) || File.Exists(MapCatalogueCheck.ScenePath(contentRoot));
 }
