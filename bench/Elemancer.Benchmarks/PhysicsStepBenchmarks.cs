@@ -27,7 +27,8 @@ public class PhysicsStepBenchmarks
     private readonly List<Vector3> _moverHomes = new();
     private World _world = null!;
     private readonly List<RigidBody> _rawMovers = new();
-    private int _stepIndex;
+    private int _engineSteps;
+    private int _rawSteps;
 
     [Params(100, 500, 2000)]
     public int Bodies { get; set; }
@@ -61,7 +62,7 @@ public class PhysicsStepBenchmarks
     [Benchmark(Baseline = true)]
     public void RawWorldStep()
     {
-        float offset = MoverOffset(_stepIndex + 1);
+        float offset = MoverOffset(++_rawSteps);
         for (int i = 0; i < _rawMovers.Count; i++)
         {
             RigidBody body = _rawMovers[i];
@@ -75,8 +76,7 @@ public class PhysicsStepBenchmarks
     public void EngineFixedStep()
     {
         _host.MakeCurrent();
-        _stepIndex++;
-        float offset = MoverOffset(_stepIndex);
+        float offset = MoverOffset(++_engineSteps);
         for (int i = 0; i < _movers.Count; i++) _movers[i].MovePosition(_moverHomes[i] + new Vector3(offset, 0f, 0f));
         _physics.FixedStep(Step);
     }

@@ -18,6 +18,8 @@ public sealed class BoxCollider : Collider
         direction = 0;
     }
 
+    internal override bool ShapeFieldsUnchanged() => center == RawCenter && size == RawSize;
+
     internal override ColliderGeometry Measure(Vector3 lossyScale, Action<Collider, string> warn)
     {
         Vector3 s = Finite(size, Vector3.One, "size", this, warn);

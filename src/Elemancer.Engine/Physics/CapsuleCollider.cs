@@ -27,6 +27,8 @@ public sealed class CapsuleCollider : Collider
         direction = this.direction;
     }
 
+    internal override bool ShapeFieldsUnchanged() => center == RawCenter && radius == RawSize.X && height == RawSize.Y && direction == RawDirection;
+
     internal override ColliderGeometry Measure(Vector3 lossyScale, Action<Collider, string> warn)
     {
         int axis = direction;

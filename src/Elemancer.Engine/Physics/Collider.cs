@@ -20,7 +20,7 @@ public abstract class Collider : Behaviour
     public PhysicMaterial? material;
 
     // Registration, owned by the physics system.
-    internal PhysicsSystem? System;
+    internal PhysicsSystem? Simulation;
     internal Transform? CachedTransform;
     internal int PhysicsId;
     internal int ListIndex = -1;
@@ -52,7 +52,7 @@ public abstract class Collider : Behaviour
     {
         get
         {
-            System?.EnsureAttached(this);
+            Simulation?.EnsureAttached(this);
             return Owner?.Component;
         }
     }
@@ -62,7 +62,7 @@ public abstract class Collider : Behaviour
     {
         get
         {
-            System?.EnsureAttached(this);
+            Simulation?.EnsureAttached(this);
             if (Shape is null || Owner is null) return default;
             var box = Shape.WorldBoundingBox;
             return Bounds.FromMinMax(box.Min, box.Max);
@@ -79,18 +79,21 @@ public abstract class Collider : Behaviour
 
     protected internal override void OnDisable()
     {
-        System?.Unregister(this);
+        Simulation?.Unregister(this);
         base.OnDisable();
     }
 
     protected internal override void OnDestroy()
     {
-        System?.Unregister(this);
+        Simulation?.Unregister(this);
         base.OnDestroy();
     }
 
     /// <summary>The authored values that shape the collider: centre, size and axis.</summary>
     internal abstract void ReadShapeFields(out Vector3 center, out Vector3 size, out int direction);
+
+    /// <summary>True while the authored values are the ones the shape was built from (checked every step).</summary>
+    internal abstract bool ShapeFieldsUnchanged();
 
     /// <summary>Turns the authored values and the world scale into a primitive, reporting values it had to correct.</summary>
     internal abstract ColliderGeometry Measure(Vector3 lossyScale, Action<Collider, string> warn);

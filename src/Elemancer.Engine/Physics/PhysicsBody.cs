@@ -56,14 +56,15 @@ internal sealed class PhysicsBody
     public Vector3 StepStartPosition;
     public Quaternion StepStartRotation;
 
-    public Vector3 FramePosition => (Vector3)Body.Position - Vector3.Transform(CenterOfMass, (Quaternion)Body.Orientation);
+    public Vector3 FramePosition =>
+        CenterOfMass == Vector3.Zero ? Body.Position : (Vector3)Body.Position - Vector3.Transform(CenterOfMass, (Quaternion)Body.Orientation);
 
     public Quaternion FrameRotation => Body.Orientation;
 
     public void PlaceAt(Vector3 framePosition, Quaternion frameRotation)
     {
         Body.Orientation = frameRotation;
-        Body.Position = framePosition + Vector3.Transform(CenterOfMass, frameRotation);
+        Body.Position = CenterFor(framePosition, frameRotation);
     }
 
     /// <summary>Notes that the frame's pose, as it is now, is the given one.</summary>
@@ -85,7 +86,7 @@ internal sealed class PhysicsBody
 
     /// <summary>Centre of mass for a frame pose.</summary>
     public Vector3 CenterFor(Vector3 framePosition, Quaternion frameRotation) =>
-        framePosition + Vector3.Transform(CenterOfMass, frameRotation);
+        CenterOfMass == Vector3.Zero ? framePosition : framePosition + Vector3.Transform(CenterOfMass, frameRotation);
 
     /// <summary>
     /// Recomputes the centre of mass from the solid colliders, places every shape relative to it, and gives the body

@@ -11,7 +11,7 @@ internal sealed partial class PhysicsSystem
         for (int i = 0; i < _attachQueue.Count; i++)
         {
             Collider c = _attachQueue[i];
-            if (c.System == this && c.AttachQueued) Attach(c);
+            if (c.Simulation == this && c.AttachQueued) Attach(c);
         }
         _attachQueue.Clear();
     }
@@ -55,7 +55,7 @@ internal sealed partial class PhysicsSystem
             IReadOnlyList<Component> components = t.gameObject.Components;
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i] is Rigidbody rb && rb.System == this && rb.Body is not null) return rb;
+                if (components[i] is Rigidbody rb && rb.Simulation == this && rb.Body is not null) return rb;
             }
         }
         return null;

@@ -24,7 +24,9 @@ internal sealed partial class PhysicsSystem
         if (a is null || b is null) return;
         if (!_collisionKeys.Add(PairKey(a.Owner.PhysicsId, b.Owner.PhysicsId))) return;
 
-        ApplySurface(ref data, a.Owner, b.Owner, newContact: true);
+        // A predicted contact of a continuous body carries the gap in its bias, not a bounce: leave it alone.
+        bool predicted = arbiter.Body1.EnableCcd || arbiter.Body2.EnableCcd;
+        ApplySurface(ref data, a.Owner, b.Owner, newContact: !predicted);
         var contact = new ContactEvent(ContactEventKind.CollisionEnter, a.Owner, b.Owner)
         {
             RelativeVelocity = (System.Numerics.Vector3)arbiter.Body2.Velocity - arbiter.Body1.Velocity,

@@ -86,15 +86,11 @@ internal sealed partial class PhysicsSystem
         _queryMask = layerMask;
         _queryTriggers = HitsTriggers(triggers);
         var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
-        var sphere = SupportPrimitives.CreateSphere(Math.Max(radius, 1e-6f));
-        JQuaternion identity = JQuaternion.Identity;
-        JVector position = center;
         _queryCandidates.Clear();
         _world.DynamicTree.Query(_queryCandidates, box);
         for (int i = 0; i < _queryCandidates.Count; i++)
         {
-            if (_queryCandidates[i] is not ColliderShape shape || !Accepts(shape) || shape.RigidBody is not { } body) continue;
-            if (NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, position, body.Position)) results.Add(shape.Owner);
+            if (_queryCandidates[i] is ColliderShape shape && Accepts(shape) && ShapeOverlap.TestSphere(center, radius, shape)) results.Add(shape.Owner);
         }
         _queryCandidates.Clear();
     }

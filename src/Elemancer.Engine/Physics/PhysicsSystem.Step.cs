@@ -24,14 +24,16 @@ internal sealed partial class PhysicsSystem
     private void Prepare(float step, bool forQuery)
     {
         ResolveAttachments();
-        for (int i = 0; i < _rigidbodies.Count; i++) ApplySettings(_rigidbodies[i], step, initial: false);
         SyncColliders();
         RebuildDirtyMasses();
         for (int i = 0; i < _rigidbodies.Count; i++)
         {
             Rigidbody rb = _rigidbodies[i];
-            if (rb.Body!.Body.MotionType == MotionType.Kinematic) PrepareKinematic(rb, rb.Body, step, forQuery);
-            else PrepareDynamic(rb, rb.Body, step, forQuery);
+            PhysicsBody pb = rb.Body!;
+            ApplySettings(rb, step, initial: false);
+            if (pb.MassDirty) RebuildMass(pb);
+            if (rb.SyncedKinematic) PrepareKinematic(rb, pb, step, forQuery);
+            else PrepareDynamic(rb, pb, step, forQuery);
         }
     }
 
@@ -41,8 +43,8 @@ internal sealed partial class PhysicsSystem
         Transform frame = pb.Frame;
         // Game code or a tween moved the object: a dynamic body is placed there, keeping its velocity.
         if (frame.Version != pb.SyncedVersion) pb.PlaceAtFrame();
-        pb.QueryMoved = false;
-        if (forQuery) return;
+        if (pb.QueryMoved) pb.QueryMoved = false;
+        if (forQuery || !(rb.HasMovePosition || rb.HasMoveRotation || rb.HasPendingPush)) return;
 
         if (rb.HasMovePosition || rb.HasMoveRotation)
         {
@@ -90,7 +92,7 @@ internal sealed partial class PhysicsSystem
             if (pb.KinematicMoving) body.Velocity = Vector3.Zero;
             if (pb.KinematicTurning) body.AngularVelocity = Vector3.Zero;
             pb.KinematicMoving = pb.KinematicTurning = false;
-            rb.ClearPending();
+            if (rb.HasPendingPush) rb.ClearPending();
             return;
         }
         if (pb.QueryMoved)
@@ -101,24 +103,22 @@ internal sealed partial class PhysicsSystem
         }
         Quaternion startRotation = body.Orientation;
         Quaternion targetRotation = startRotation;
-        Vector3 targetPosition;
+        Vector3 targetPosition = default;
         if (followFrame)
         {
             targetPosition = frame.position;
             targetRotation = frame.rotation;
             pb.MarkSynced(targetPosition, targetRotation);
         }
-        else
-        {
-            targetPosition = pb.FramePosition;
-        }
         if (rb.HasMovePosition) targetPosition = rb.MovePositionTarget;
+        else if (!followFrame) targetPosition = pb.FramePosition;
         if (rb.HasMoveRotation) targetRotation = rb.MoveRotationTarget;
         // MovePosition and MoveRotation are news to the transform: it follows the body after the step.
         pb.WriteBackPending = rb.HasMovePosition || rb.HasMoveRotation;
 
         body.Velocity = (pb.CenterFor(targetPosition, targetRotation) - (Vector3)body.Position) / step;
         pb.KinematicMoving = true;
+        if (!body.IsActive) body.SetActivationState(true);
         bool turns = targetRotation != startRotation;
         if (turns || pb.KinematicTurning) body.AngularVelocity = turns ? AngularVelocityBetween(startRotation, targetRotation, step) : Vector3.Zero;
         pb.KinematicTurning = turns;
@@ -143,12 +143,13 @@ internal sealed partial class PhysicsSystem
         _writeBack.Clear();
         bool mixedDepths = false;
         int firstDepth = -1;
-        for (int i = 0; i < _rigidbodies.Count; i++)
+        // Sleeping and static bodies did not move: only the awake ones can have news.
+        ReadOnlySpan<RigidBody> awake = _world.RigidBodies.Active;
+        for (int i = 0; i < awake.Length; i++)
         {
-            PhysicsBody pb = _rigidbodies[i].Body!;
+            if (awake[i].Tag is not PhysicsBody pb || pb.Component is null) continue;
             // A kinematic body that followed its transform is already where the transform says.
-            bool write = pb.WriteBackPending || (pb.Body.MotionType == MotionType.Dynamic && pb.Body.IsActive);
-            if (!write) continue;
+            if (!pb.WriteBackPending && pb.Body.MotionType != MotionType.Dynamic) continue;
             pb.Depth = DepthOf(pb.Frame);
             if (firstDepth < 0) firstDepth = pb.Depth;
             else if (pb.Depth != firstDepth) mixedDepths = true;
@@ -161,7 +162,8 @@ internal sealed partial class PhysicsSystem
             PhysicsBody pb = _writeBack[i];
             Transform frame = pb.Frame;
             Quaternion rotation = pb.FrameRotation;
-            Vector3 position = (Vector3)pb.Body.Position - Vector3.Transform(pb.CenterOfMass, rotation);
+            Vector3 position = pb.Body.Position;
+            if (pb.CenterOfMass != Vector3.Zero) position -= Vector3.Transform(pb.CenterOfMass, rotation);
             // Unless a parent was written just before, the transform still has the pose noted when it was synced.
             bool asNoted = frame.Version == pb.SyncedVersion;
             if (rotation != (asNoted ? pb.SyncedFrameRotation : frame.rotation)) frame.rotation = rotation;

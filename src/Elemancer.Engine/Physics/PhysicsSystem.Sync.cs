@@ -101,7 +101,8 @@ internal sealed partial class PhysicsSystem
     private void SyncCollider(Collider c, PhysicsBody owner, ColliderShape shape)
     {
         Transform t = c.CachedTransform!;
-        shape.Layer = c.gameObject.layer;
+        int layer = c.gameObject.layer;
+        if (shape.Layer != layer) shape.Layer = layer;
         if (c.isTrigger != c.SyncedTrigger)
         {
             // Re-adding the shape drops the contacts it had as the other kind.
@@ -119,13 +120,10 @@ internal sealed partial class PhysicsSystem
 
         bool moved = t.Version != c.SyncedVersion;
         bool reshaped = false;
-        c.ReadShapeFields(out Vector3 center, out Vector3 size, out int direction);
         Vector3 scale = moved ? t.lossyScale : c.RawScale;
-        if (center != c.RawCenter || size != c.RawSize || direction != c.RawDirection || scale != c.RawScale)
+        if (scale != c.RawScale || !c.ShapeFieldsUnchanged())
         {
-            c.RawCenter = center;
-            c.RawSize = size;
-            c.RawDirection = direction;
+            c.ReadShapeFields(out c.RawCenter, out c.RawSize, out c.RawDirection);
             c.RawScale = scale;
             c.Geometry = c.Measure(scale, _warn);
             c.ResizePrimitive(shape.Primitive, c.Geometry);

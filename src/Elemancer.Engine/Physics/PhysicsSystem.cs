@@ -48,10 +48,6 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
 
     private static PhysicsSystem Create(EngineHost host) => host.GetOrAddSystem(() => new PhysicsSystem(host));
 
-    internal World World => _world;
-
-    public bool IsDisposed => _disposed;
-
     public Vector3 Gravity
     {
         get => _world.Gravity;
@@ -63,16 +59,12 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
 
     public LayerCollisionMatrix Matrix => _matrix;
 
-    public int ColliderCount => _colliders.Count;
-
-    public int RigidbodyCount => _rigidbodies.Count;
-
     private float FixedStepLength => _host.Clock.fixedDeltaTime;
 
     public void Register(Collider collider)
     {
-        if (_disposed || collider.System == this) return;
-        collider.System = this;
+        if (_disposed || collider.Simulation == this) return;
+        collider.Simulation = this;
         collider.CachedTransform = collider.transform;
         collider.PhysicsId = ++_nextColliderId;
         collider.ListIndex = _colliders.Count;
@@ -82,7 +74,7 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
 
     public void Unregister(Collider collider)
     {
-        if (collider.System != this) return;
+        if (collider.Simulation != this) return;
         if (!_disposed)
         {
             Detach(collider);
@@ -90,7 +82,7 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
             if (collider.SyncedTrigger) _triggerColliders.Remove(collider);
         }
         RemoveAt(_colliders, collider.ListIndex, static (c, i) => c.ListIndex = i);
-        collider.System = null;
+        collider.Simulation = null;
         collider.PhysicsId = 0;
         collider.ListIndex = -1;
         collider.Shape = null;
@@ -101,14 +93,15 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
 
     public void Register(Rigidbody rb)
     {
-        if (_disposed || rb.System == this) return;
+        if (_disposed || rb.Simulation == this) return;
         Transform frame = rb.transform;
         RigidBody body = _world.CreateRigidBody();
         body.Position = frame.position;
         body.Orientation = frame.rotation;
         var physicsBody = new PhysicsBody(body, rb, frame, ++_nextBodyOrder);
         physicsBody.MarkSynced(frame.position, frame.rotation);
-        rb.System = this;
+        body.Tag = physicsBody;
+        rb.Simulation = this;
         rb.Body = physicsBody;
         rb.ListIndex = _rigidbodies.Count;
         _rigidbodies.Add(rb);
@@ -126,14 +119,14 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         rb.gameObject.GetComponentsInChildren(false, _colliderScratch);
         for (int i = 0; i < _colliderScratch.Count; i++)
         {
-            if (_colliderScratch[i].System == this) QueueAttach(_colliderScratch[i]);
+            if (_colliderScratch[i].Simulation == this) QueueAttach(_colliderScratch[i]);
         }
         _colliderScratch.Clear();
     }
 
     public void Unregister(Rigidbody rb)
     {
-        if (rb.System != this) return;
+        if (rb.Simulation != this) return;
         PhysicsBody? physicsBody = rb.Body;
         if (!_disposed && physicsBody is not null)
         {
@@ -152,7 +145,7 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
             _world.Remove(body);
         }
         RemoveAt(_rigidbodies, rb.ListIndex, static (r, i) => r.ListIndex = i);
-        rb.System = null;
+        rb.Simulation = null;
         rb.Body = null;
         rb.ListIndex = -1;
         rb.ClearPending();

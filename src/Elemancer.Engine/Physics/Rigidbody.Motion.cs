@@ -15,6 +15,7 @@ public sealed partial class Rigidbody
         }
         set
         {
+            if (!Finite(value, nameof(velocity))) return;
             RigidBody? body = LiveBody();
             if (body is null)
             {
@@ -37,6 +38,7 @@ public sealed partial class Rigidbody
         }
         set
         {
+            if (!Finite(value, nameof(angularVelocity))) return;
             RigidBody? body = LiveBody();
             if (body is null)
             {
@@ -56,7 +58,7 @@ public sealed partial class Rigidbody
         set
         {
             transform.position = value;
-            System?.Teleport(this);
+            Simulation?.Teleport(this);
         }
     }
 
@@ -67,7 +69,7 @@ public sealed partial class Rigidbody
         set
         {
             transform.rotation = value;
-            System?.Teleport(this);
+            Simulation?.Teleport(this);
         }
     }
 
@@ -76,7 +78,7 @@ public sealed partial class Rigidbody
     {
         get
         {
-            System?.Refresh(this);
+            Simulation?.Refresh(this);
             if (Body is null) return Vector3.Zero;
             Vector3 scale = transform.lossyScale;
             Vector3 c = Body.CenterOfMass;
@@ -89,7 +91,7 @@ public sealed partial class Rigidbody
     {
         get
         {
-            System?.Refresh(this);
+            Simulation?.Refresh(this);
             return Body is null ? transform.position : Body.CenterFor(transform.position, transform.rotation);
         }
     }
@@ -97,11 +99,7 @@ public sealed partial class Rigidbody
     /// <summary>Pushes the body in the next fixed step (see <see cref="ForceMode"/>). Kinematic bodies ignore pushes.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (!float.IsFinite(force.X) || !float.IsFinite(force.Y) || !float.IsFinite(force.Z))
-        {
-            Log.Warning($"Rigidbody on '{name}': AddForce got {force}; the push was ignored");
-            return;
-        }
+        if (!Finite(force, nameof(AddForce))) return;
         switch (mode)
         {
             case ForceMode.Acceleration: PendingAcceleration += force; break;
@@ -120,6 +118,7 @@ public sealed partial class Rigidbody
     /// </summary>
     public void MovePosition(Vector3 position)
     {
+        if (!Finite(position, nameof(MovePosition))) return;
         MovePositionTarget = position;
         HasMovePosition = true;
     }
@@ -127,6 +126,11 @@ public sealed partial class Rigidbody
     /// <summary>Turns the body to a world rotation during the next fixed step, like <see cref="MovePosition"/>.</summary>
     public void MoveRotation(Quaternion rotation)
     {
+        if (!float.IsFinite(rotation.X) || !float.IsFinite(rotation.Y) || !float.IsFinite(rotation.Z) || !float.IsFinite(rotation.W) || rotation.LengthSquared() < 1e-12f)
+        {
+            Log.Warning($"Rigidbody on '{name}': MoveRotation got {rotation}; the turn was ignored");
+            return;
+        }
         MoveRotationTarget = Quaternion.Normalize(rotation);
         HasMoveRotation = true;
     }
@@ -145,9 +149,16 @@ public sealed partial class Rigidbody
     /// <summary>The library body with this component's latest settings, or null while the body is not simulated.</summary>
     private RigidBody? LiveBody()
     {
-        if (System is null || Body is null) return null;
-        System.Refresh(this);
+        if (Simulation is null || Body is null) return null;
+        Simulation.Refresh(this);
         return Body.Body;
+    }
+
+    private bool Finite(Vector3 value, string what)
+    {
+        if (float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)) return true;
+        Log.Warning($"Rigidbody on '{name}': {what} got {value}; it was ignored");
+        return false;
     }
 
     private static float Divide(float value, float by) => MathF.Abs(by) < 1e-12f ? 0f : value / by;

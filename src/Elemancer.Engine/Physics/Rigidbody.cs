@@ -28,7 +28,7 @@ public sealed partial class Rigidbody : Behaviour
     public CollisionDetectionMode collisionDetectionMode;
 
     // Registration, owned by the physics system.
-    internal PhysicsSystem? System;
+    internal PhysicsSystem? Simulation;
     internal PhysicsBody? Body;
     internal int ListIndex = -1;
 
@@ -65,13 +65,13 @@ public sealed partial class Rigidbody : Behaviour
 
     protected internal override void OnDisable()
     {
-        System?.Unregister(this);
+        Simulation?.Unregister(this);
         base.OnDisable();
     }
 
     protected internal override void OnDestroy()
     {
-        System?.Unregister(this);
+        Simulation?.Unregister(this);
         base.OnDestroy();
     }
 

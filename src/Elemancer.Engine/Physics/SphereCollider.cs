@@ -18,6 +18,8 @@ public sealed class SphereCollider : Collider
         direction = 0;
     }
 
+    internal override bool ShapeFieldsUnchanged() => center == RawCenter && radius == RawSize.X;
+
     internal override ColliderGeometry Measure(Vector3 lossyScale, Action<Collider, string> warn)
     {
         Vector3 scale = Vector3.Abs(lossyScale);

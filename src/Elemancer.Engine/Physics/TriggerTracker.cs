@@ -17,8 +17,6 @@ internal sealed class TriggerTracker
     private HashSet<long> _currentKeys = new();
     private HashSet<long> _previousKeys = new();
 
-    public int PairCount => _current.Count;
-
     public void Update(World world, List<Collider> triggers, LayerCollisionMatrix matrix, List<ContactEvent> events)
     {
         (_previous, _current) = (_current, _previous);
@@ -39,7 +37,7 @@ internal sealed class TriggerTracker
                 Collider collider = other.Owner;
                 if (!MayTouch(trigger, collider, matrix)) continue;
                 long key = Key(trigger.PhysicsId, collider.PhysicsId);
-                if (_currentKeys.Contains(key) || !Overlap(shape, other)) continue;
+                if (_currentKeys.Contains(key) || !ShapeOverlap.Test(shape, other)) continue;
                 _currentKeys.Add(key);
                 _current.Add(new Pair(trigger, collider, key));
             }
@@ -81,14 +79,6 @@ internal sealed class TriggerTracker
         if (a is null || b is null || ReferenceEquals(a, b)) return false;
         if (a.Component is null && b.Component is null) return false;
         return matrix.Collides(trigger.Shape!.Layer, other.Shape!.Layer);
-    }
-
-    private static bool Overlap(ColliderShape a, ColliderShape b)
-    {
-        var bodyA = a.RigidBody;
-        var bodyB = b.RigidBody;
-        if (bodyA is null || bodyB is null) return false;
-        return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
     }
 
     private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;

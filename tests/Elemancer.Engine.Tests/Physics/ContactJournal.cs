@@ -7,7 +7,7 @@ internal sealed class ContactJournal : Behaviour
 {
     public List<string> Entries = new();
     public Collision? LastCollision;
-    public Vector3Snapshot LastCollisionView;
+    public CollisionView LastCollisionView;
 
     protected internal override void OnTriggerEnter(Collider other) => Entries.Add($"{name} enter {other.name} @{Time.frameCount}");
 
@@ -17,9 +17,9 @@ internal sealed class ContactJournal : Behaviour
     {
         Entries.Add($"{name} hit {collision.collider.name} @{Time.frameCount}");
         LastCollision = collision;
-        LastCollisionView = new Vector3Snapshot(collision.GetContact(0).normal, collision.relativeVelocity, collision.contactCount);
+        LastCollisionView = new CollisionView(collision.GetContact(0).normal, collision.relativeVelocity, collision.contactCount);
     }
 }
 
 /// <summary>The parts of a collision a test checks, copied out because the engine reuses the collision.</summary>
-internal readonly record struct Vector3Snapshot(System.Numerics.Vector3 Normal, System.Numerics.Vector3 RelativeVelocity, int Contacts);
+internal readonly record struct CollisionView(System.Numerics.Vector3 Normal, System.Numerics.Vector3 RelativeVelocity, int Contacts);

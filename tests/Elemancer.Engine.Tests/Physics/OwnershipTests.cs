@@ -93,4 +93,36 @@ public sealed class OwnershipTests : PhysicsFixture
         Assert.Equal(3f, hit.distance, 3);
         Assert.Same(sphere, hit.collider);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_scaled_down_to_nothing_keeps_stepping(bool kinematic)
+    {
+        Floor();
+        var capsule = Place<CapsuleCollider>("Prisoner", new Vector3(0f, 1f, 0f));
+        var rb = Body(capsule, kinematic, mass: 50f);
+        for (int i = 10; i >= 0; i--)
+        {
+            capsule.transform.localScale = Vector3.One * (i / 10f);
+            Steps(1);
+        }
+        Steps(20);
+
+        Assert.True(float.IsFinite(capsule.transform.position.Y));
+        Assert.True(float.IsFinite(rb.velocity.Y));
+    }
+
+    [Fact]
+    public void A_non_finite_velocity_or_move_is_refused_with_a_warning()
+    {
+        var rb = Body(Sphere("Ball", new Vector3(0f, 5f, 0f), 0.5f));
+        rb.useGravity = false;
+        rb.velocity = new Vector3(float.NaN, 0f, 0f);
+        rb.MovePosition(new Vector3(float.PositiveInfinity, 0f, 0f));
+        Steps(2);
+
+        Assert.Equal(new Vector3(0f, 5f, 0f), rb.transform.position);
+        Assert.Equal(2, Host.Logger.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("Ball")));
+    }
 }

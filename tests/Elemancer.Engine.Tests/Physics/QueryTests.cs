@@ -50,8 +50,9 @@ public sealed class QueryTests : PhysicsFixture
         Assert.Equal(new[] { "EnemyBody", "FarEnemy" }, hits.Select(h => h.collider.name));
         Assert.Equal(new[] { 1.5f, 3.5f }, hits.Select(h => MathF.Round(h.distance, 4)));
 
-        Assert.True(Physics.Raycast(new Vector3(4f, 0f, 0f), Vector3.UnitX, out RaycastHit first));
+        Assert.True(Physics.Raycast(new Ray(new Vector3(4f, 0f, 0f), Vector3.UnitX * 2f), out RaycastHit first));
         Assert.Equal("EnemyBody", first.collider.name);
+        Assert.Equal(1.5f, first.distance, 4);
     }
 
     [Fact]
