@@ -95,7 +95,23 @@ public sealed class GameWorld : IDisposable
         {
             WavFile.Save(AudioClip.FromFloat(effect, 1, 8000, new float[800]), Path.Combine(effects, effect + ".wav"));
         }
-        Write(content, "Scenes/Test.json", """
+        Write(content, "Scenes/Test.json", SceneJson());
+    }
+
+    /// <summary>
+    /// The test scene. Optional pieces replace the bare caster object, add fields to the catalogue, and add children
+    /// to the in-game screen (casting tests use them for the real caster, the spell templates and the button bar).
+    /// A caster that carries its own camera rig asks for no separate camera object.
+    /// </summary>
+    public static string SceneJson(string? player = null, string? catalogueFields = null, string? inGameChildren = null,
+        bool separateCamera = true)
+    {
+        player ??= """{ "name": "Player", "components": [ { "type": "Player" } ] }""";
+        string catalogue = catalogueFields is null ? "" : ", " + catalogueFields;
+        string inGame = inGameChildren is null ? "" : $$""", "children": [ {{inGameChildren}} ]""";
+        string inGameCanvas = inGameChildren is null ? "" : """{ "type": "Canvas" }, """;
+        string camera = separateCamera ? """{ "name": "Cam", "components": [ { "type": "Cam" } ] },""" : "";
+        return $$"""
             { "name": "Test", "children": [
               { "name": "KvManager", "components": [ { "type": "KvManager", "kvConfig": "@Config/KvConfig" } ],
                 "children": [
@@ -105,9 +121,9 @@ public sealed class GameWorld : IDisposable
                   { "name": "AbTesting", "components": [ { "type": "AbTestingManager" } ] },
                   { "name": "Analytics", "components": [ { "type": "AnalyticsManager" } ] } ] },
               { "name": "DataManager", "components": [ { "type": "DataManager" } ] },
-              { "name": "ResourcesManager", "components": [ { "type": "ResourcesManager", "_numberMaps": 3, "ignoreFirstMapRandom": 1 } ] },
-              { "name": "Player", "components": [ { "type": "Player" } ] },
-              { "name": "Cam", "components": [ { "type": "Cam" } ] },
+              { "name": "ResourcesManager", "components": [ { "type": "ResourcesManager", "_numberMaps": 3, "ignoreFirstMapRandom": 1{{catalogue}} } ] },
+              {{player}},
+              {{camera}}
               { "name": "Game",
                 "components": [ { "type": "Game", "trash": "#Game/Trash",
                   "menuHome": "#Game/Home:MenuHome", "menuGame": "#Game/InGame:MenuGame", "menuLose": "#Game/Lose:MenuLose",
@@ -115,11 +131,11 @@ public sealed class GameWorld : IDisposable
                 "children": [
                   { "name": "Trash" },
                   { "name": "Home", "components": [ { "type": "MenuHome" } ] },
-                  { "name": "InGame", "active": false, "components": [ { "type": "MenuGame" } ] },
+                  { "name": "InGame", "active": false, "components": [ {{inGameCanvas}}{ "type": "MenuGame" } ]{{inGame}} },
                   { "name": "Lose", "active": false, "components": [ { "type": "MenuLose" } ] },
                   { "name": "Win", "active": false, "components": [ { "type": "MenuWin" } ] },
                   { "name": "Skins", "active": false, "components": [ { "type": "MenuSkins" } ] } ] } ] }
-            """);
+            """;
     }
 
     public void Dispose()

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Elemancer.Engine;
+
+namespace Elemancer.Gameplay;
+
+/// <summary>The caster's parts the cast works with: the ring and its slots, the icons, the aim, the camera's controller.</summary>
+public partial class Player
+{
+    private void DestroyIcons()
+    {
+        foreach (GameObject? icon in _iconsInstances)
+        {
+            if (icon is not null && icon) Destroy(icon);
+        }
+        _iconsInstances = new GameObject?[TAPS_PER_COMBINATION];
+    }
+
+    private static void SetPictureShown(GameObject? icon, bool shown)
+    {
+        if (icon is null || !icon) return;
+        SpriteRenderer? picture = icon.GetComponentInChildren<SpriteRenderer>(true);
+        if (picture is not null) picture.enabled = shown;
+    }
+
+    private Transform? SlotAt(int index)
+    {
+        Transform? slot = index < iconPositions.Length ? iconPositions[index] : null;
+        return slot is not null && slot ? slot : null;
+    }
+
+    private Rotater? Ring
+    {
+        get
+        {
+            Rotater? ring = iconCenter is not null && iconCenter ? iconCenter.GetComponent<Rotater>() : null;
+            return ring is not null && ring ? ring : null;
+        }
+    }
+
+    private static Animator? CamAnimator
+    {
+        get
+        {
+            Animator? animator = CAM is not null && CAM ? CAM.GetComponent<Animator>() : null;
+            return animator is not null && animator ? animator : null;
+        }
+    }
+
+    /// <summary>The aim point now: the aim marker's position, or 20 units ahead of the caster without one.</summary>
+    private Vector3 AimPoint
+    {
+        get
+        {
+            GameObject? marker = targeter is not null && targeter ? targeter.ContainerWorldSpace : null;
+            if (marker is not null && marker) return marker.transform.position;
+            return transform.position + transform.forward * Targetter.FREE_AIM_DISTANCE;
+        }
+    }
+
+    private static Transform? Trash => GAME is not null && GAME && GAME.trash is not null && GAME.trash ? GAME.trash : null;
+
+    private static void AttachToTrash(Transform t)
+    {
+        Transform? trash = Trash;
+        if (trash is not null) t.SetParent(trash, true);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Elemancer.Gameplay;
+
+/// <summary>FIRE + WIND: a sweep of flames round the aimed spot.</summary>
+public class SpellFireWind : ImpactSpell
+{
+}

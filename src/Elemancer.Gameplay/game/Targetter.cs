@@ -1,0 +1,50 @@
+using System.Numerics;
+using Elemancer.Engine;
+
+namespace Elemancer.Gameplay;
+
+/// <summary>
+/// The aim: each frame a ray through the centre of the screen places the aim marker where it meets the world,
+/// on an enemy's origin when it meets an enemy, or 20 units out when it meets nothing. Spells are released at it.
+/// </summary>
+public class Targetter : KvBehaviour
+{
+    public const float FREE_AIM_DISTANCE = 20f;
+    public const string ENEMY_LAYER = "Enemy";
+
+    /// <summary>The aim marker; its world position is the aim point.</summary>
+    public GameObject? ContainerWorldSpace;
+
+    /// <summary>The layers the aim ray can hit.</summary>
+    public LayerMask targetMask = Physics.DefaultRaycastLayers;
+
+    /// <summary>Carried with the aim; the aim step does not use it.</summary>
+    public LayerMask floorMask;
+
+    /// <summary>Carried with the aim; the aim step does not use it.</summary>
+    public float viewAngle = 60f;
+
+    protected override void Update() => Aim();
+
+    /// <summary>Places the marker for the current view (also run by tests between frames).</summary>
+    internal void Aim()
+    {
+        if (ContainerWorldSpace is null || !ContainerWorldSpace) return;
+        Camera? view = CAM is not null && CAM ? CAM.kvCamera : null;
+        if (view is null || !view) return;
+
+        Ray ray = view.ScreenPointToRay(new Vector2(view.pixelWidth * 0.5f, view.pixelHeight * 0.5f));
+        Transform marker = ContainerWorldSpace.transform;
+        Vector3 eye = view.transform.position;
+        if (!Physics.Raycast(ray.origin, ray.direction, out RaycastHit hit, float.PositiveInfinity, targetMask))
+        {
+            marker.position = ray.GetPoint(FREE_AIM_DISTANCE);
+            marker.LookAt(eye);
+            return;
+        }
+        marker.LookAt(eye);
+        GameObject struck = hit.collider.gameObject;
+        int enemyLayer = LayerMask.NameToLayer(ENEMY_LAYER);
+        marker.position = enemyLayer >= 0 && struck.layer == enemyLayer ? struck.transform.position : hit.point;
+    }
+}
