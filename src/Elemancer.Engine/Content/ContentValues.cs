@@ -69,6 +69,12 @@ internal static partial class ContentValues
                     if (Read(property.Value, typeof(bool), fieldPath, file, out object? on)) behaviour.enabled = (bool)on!;
                     continue;
                 }
+                if (property.Name == "imageType" && target is Image image)
+                {
+                    // "type" names the component in content, so an image's own type field is written "imageType".
+                    if (Read(property.Value, typeof(ImageType), fieldPath, file, out object? imageType)) image.type = (ImageType)imageType!;
+                    continue;
+                }
                 if (property.Name == "material" && target is Renderer renderer)
                 {
                     // Shorthand for a renderer with one material.

@@ -16,4 +16,14 @@ public sealed class RendererContentTests
         Assert.Same(lava, Assert.Single(renderer.sharedMaterials));
         Assert.Equal(new Color(1, 0.3f, 0, 1), lava.color);
     }
+
+    [Fact]
+    public void An_image_s_own_type_is_written_image_type()
+    {
+        ContentLibrary library = TestContent.Memory(
+            ("Lock.json", """{ "name": "Lock", "components": [ { "type": "RectTransform" }, { "type": "Image", "imageType": "Filled", "fillAmount": 0.25 } ] }"""));
+        Image image = library.Load<GameObject>("Lock")!.GetComponent<Image>()!;
+        Assert.Equal(ImageType.Filled, image.type);
+        Assert.Equal(0.25f, image.fillAmount);
+    }
 }
