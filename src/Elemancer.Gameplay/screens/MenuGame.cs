@@ -1,6 +1,86 @@
+using Elemancer.Engine;
+
 namespace Elemancer.Gameplay;
 
-/// <summary>The Game screen.</summary>
+/// <summary>
+/// The in-game screen: a top bar with the back button (through the interstitial gate), the level number and the
+/// stage progress; the special-skill buttons, shown only through their setters; the on-screen joystick, if any.
+/// </summary>
 public partial class MenuGame : AMenu
 {
+    public Button? bBack;
+    public Button? bMeteor;
+    public Button? bIceBall;
+    public Button? bGift;
+    public Button? bEdoTensei;
+    public Button? bChains;
+
+    /// <summary>"LEVEL {0}" in the top bar.</summary>
+    public LocalizedText? tLevel;
+
+    /// <summary>"{0}/{1}": the stage being fought and the number of stages.</summary>
+    public LocalizedText? tStage;
+
+    /// <summary>Filled horizontally by the share of stages cleared.</summary>
+    public Image? iProgress;
+
+    private Joystick? _joystick;
+    private int _shownStage = -1;
+    private int _shownStages = -1;
+
+    /// <summary>The first on-screen joystick among the screen's descendants, if it has one.</summary>
+    public Joystick? Joystick => _joystick;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _joystick = GetComponentInChildren<Joystick>(true);
+        bBack?.onClick.AddListener(Back);
+    }
+
+    protected override void OnEnable()
+    {
+        _joystick = GetComponentInChildren<Joystick>(true);
+        if (_joystick is not null && _joystick) _joystick.ResetInput();
+        if (tLevel is not null && tLevel && DATAMANAGER is not null && DATAMANAGER) tLevel.SetValues(DATAMANAGER.GetLevel());
+        _shownStage = -1;
+        ShowProgress();
+    }
+
+    protected override void Update()
+    {
+        ShowProgress();
+        if (ScreenKeys.ForScreen && ScreenKeys.Back()) bBack?.Click();
+    }
+
+    public void SetMeteor(bool shown) => SetShown(bMeteor, shown);
+
+    public void SetIceBall(bool shown) => SetShown(bIceBall, shown);
+
+    public void SetGift(bool shown) => SetShown(bGift, shown);
+
+    public void SetEdoTensei(bool shown) => SetShown(bEdoTensei, shown);
+
+    public void SetChains(bool shown) => SetShown(bChains, shown);
+
+    private void Back() => ScreenExit.Leave(bBack, Game.States.Home);
+
+    /// <summary>Updates the stage indicator when the stage changes (not every frame: the label allocates).</summary>
+    private void ShowProgress()
+    {
+        Map? map = GAME?.map;
+        if (map is null || !map) return;
+        int stages = map.enemiesSets.Length;
+        int cleared = Math.Clamp(map.currentSet, 0, stages);
+        if (cleared == _shownStage && stages == _shownStages) return;
+        _shownStage = cleared;
+        _shownStages = stages;
+        if (iProgress is not null && iProgress) iProgress.fillAmount = stages == 0 ? 1f : cleared / (float)stages;
+        if (tStage is not null && tStage) tStage.SetValues(Math.Min(cleared + 1, Math.Max(stages, 1)), Math.Max(stages, 1));
+    }
+
+    private static void SetShown(Button? button, bool shown)
+    {
+        if (button is not null && button) button.gameObject.SetActive(shown);
+    }
 }

@@ -1,6 +1,31 @@
+using Elemancer.Engine;
+
 namespace Elemancer.Gameplay;
 
-/// <summary>The Win screen.</summary>
+/// <summary>The win screen: the level just cleared and the next button, which goes back Home through the interstitial gate.</summary>
 public partial class MenuWin : AMenu
 {
+    public Button? bNext;
+
+    /// <summary>The level just cleared ("LEVEL {0} CLEARED"); the stored level has already advanced.</summary>
+    public LocalizedText? tLevel;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        bNext?.onClick.AddListener(Next);
+    }
+
+    protected override void OnEnable()
+    {
+        if (tLevel is not null && tLevel && DATAMANAGER is not null && DATAMANAGER)
+            tLevel.SetValues(Math.Max(DataManager.DEFAULT_LEVEL, DATAMANAGER.GetLevel() - 1));
+    }
+
+    protected override void Update()
+    {
+        if (ScreenKeys.ForScreen && (ScreenKeys.Confirm() || ScreenKeys.Back())) bNext?.Click();
+    }
+
+    private void Next() => ScreenExit.Leave(bNext, Game.States.Home);
 }

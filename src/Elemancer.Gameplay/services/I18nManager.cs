@@ -1,6 +1,74 @@
+using Elemancer.Engine;
+
 namespace Elemancer.Gameplay;
 
-/// <summary>Interface language of the publisher layer.</summary>
+/// <summary>
+/// The interface language: which language of the table is current (stored under "LANGUAGE1"), the next one in
+/// table order, its flag picture, and the interface texts in it. Labels listen to <see cref="onLanguageChanged"/>.
+/// </summary>
 public partial class I18nManager : BaseManager
 {
+    /// <summary>The languages and texts of the interface.</summary>
+    public LanguageTable? table;
+
+    private int _current = -1;
+
+    /// <summary>Raised after the current language changed.</summary>
+    public event Action? onLanguageChanged;
+
+    public int LanguageCount => table is null ? 0 : table.Count;
+
+    /// <summary>Position of the current language in the table; the first one when the stored code is not in it.</summary>
+    public int CurrentIndex
+    {
+        get
+        {
+            if (_current < 0 || _current >= LanguageCount) _current = ResolveStored();
+            return _current;
+        }
+    }
+
+    public LanguageEntry? Current => LanguageCount == 0 ? null : table!.languages[CurrentIndex];
+
+    public string CurrentCode => Current?.code ?? string.Empty;
+
+    /// <summary>The current language's flag picture.</summary>
+    public Sprite? GetFlag() => Current?.flag;
+
+    /// <summary>Moves to the next language in table order, after the last back to the first.</summary>
+    public void NextLanguage()
+    {
+        if (LanguageCount == 0) return;
+        SetLanguage(table!.languages[(CurrentIndex + 1) % LanguageCount].code);
+    }
+
+    /// <summary>Makes the language with that code current and stores it; an unknown code is refused with a warning.</summary>
+    public void SetLanguage(string code)
+    {
+        int index = table is null ? -1 : table.IndexOf(code);
+        if (index < 0)
+        {
+            Log.Warning($"[I18N] no language '{code}' in the interface table; the language stays {CurrentCode}");
+            return;
+        }
+        _current = index;
+        KvManager.instance?.dataManager?.SetLanguage(table!.languages[index].code);
+        onLanguageChanged?.Invoke();
+    }
+
+    /// <summary>The text of <paramref name="key"/> in the current language, or <paramref name="fallback"/> when the table has none.</summary>
+    public string Get(string key, string fallback)
+    {
+        if (table is null || LanguageCount == 0) return fallback;
+        return table.Get(key, CurrentIndex) ?? fallback;
+    }
+
+    private int ResolveStored()
+    {
+        if (LanguageCount == 0) return -1;
+        KvDataManager? data = KvManager.instance?.dataManager;
+        if (data is null) return 0;
+        int index = table!.IndexOf(data.GetLanguage());
+        return index < 0 ? 0 : index;
+    }
 }

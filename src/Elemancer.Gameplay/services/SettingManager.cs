@@ -1,6 +1,164 @@
+using Elemancer.Engine;
+
 namespace Elemancer.Gameplay;
 
-/// <summary>The settings panel.</summary>
+/// <summary>
+/// The settings panel: sound effects, music and vibration switches (each only when the build has the feature),
+/// the language button with the current flag, and the privacy action. It lives, inactive, under the services hub
+/// and is opened over the home screen.
+/// </summary>
 public partial class SettingManager : BaseManager
 {
+    public static readonly Color COLOR_ON = new(1f, 1f, 1f, 1f);
+    public static readonly Color COLOR_OFF = new(0.7f, 0.7f, 0.7f, 1f);
+
+    public const string TEXT_ON = "on";
+    public const string TEXT_OFF = "off";
+
+    public Button? bClose;
+    public Button? bDataPrivacy;
+    public Button? bSoundEffect;
+    public Button? bSoundMusic;
+    public Button? bVibration;
+    public Button? bLang;
+
+    /// <summary>The group holding the toggles.</summary>
+    public GameObject? panelBts;
+
+    /// <summary>The panel's card, inside its dimmed backdrop.</summary>
+    public GameObject? content;
+
+    /// <summary>The language button's flag picture and the language's own name beside it.</summary>
+    public Image? iFlag;
+    public Text? tLanguage;
+
+    /// <summary>State labels of the three switches ("ON" / "OFF").</summary>
+    public LocalizedText? tSoundEffect;
+    public LocalizedText? tSoundMusic;
+    public LocalizedText? tVibration;
+
+    private static KvConfig Config => KvManager.instance?.Config ?? new KvConfig();
+
+    private static KvDataManager? Data => KvManager.instance?.dataManager;
+
+    public bool IsShowing => gameObject.activeInHierarchy;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        KvConfig config = Config;
+        SetShown(bSoundEffect, config.SoundEffect);
+        SetShown(bSoundMusic, config.SoundMusic);
+        SetShown(bVibration, config.Vibration);
+        SetShown(bLang, false);
+    }
+
+    protected override void Start()
+    {
+        I18nManager? i18n = KvManager.instance?.i18nManager;
+        if (i18n is not null && i18n && i18n.LanguageCount > 1)
+        {
+            SetShown(bLang, true);
+            ShowFlag();
+            bLang?.onClick.AddListener(NextLanguage);
+        }
+        if (panelBts is not null && panelBts)
+            panelBts.SetActive(IsShown(bSoundEffect) || IsShown(bSoundMusic) || IsShown(bVibration) || IsShown(bLang));
+
+        bClose?.onClick.AddListener(Hide);
+        bDataPrivacy?.onClick.AddListener(DataPrivacy);
+        bSoundEffect?.onClick.AddListener(ToggleSoundEffect);
+        bSoundMusic?.onClick.AddListener(ToggleSoundMusic);
+        bVibration?.onClick.AddListener(ToggleVibration);
+        Refresh();
+    }
+
+    /// <summary>Every opening shows the language and the settings as they are now, whoever changed them.</summary>
+    protected override void OnEnable()
+    {
+        ShowFlag();
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (!ScreenKeys.NoAd || ScreenKeys.ConsentOpen) return;
+        if (ScreenKeys.Back()) bClose?.Click();
+        else if (Input.GetKeyDown(Key.E)) bSoundEffect?.Click();
+        else if (Input.GetKeyDown(Key.M)) bSoundMusic?.Click();
+        else if (Input.GetKeyDown(Key.V)) bVibration?.Click();
+        else if (Input.GetKeyDown(Key.L)) bLang?.Click();
+        else if (Input.GetKeyDown(Key.P)) bDataPrivacy?.Click();
+    }
+
+    /// <summary>Opens the panel.</summary>
+    public void Show() => gameObject.SetActive(true);
+
+    public void Hide() => gameObject.SetActive(false);
+
+    /// <summary>Tints each shown switch <see cref="COLOR_ON"/> or <see cref="COLOR_OFF"/> after its stored setting.</summary>
+    public void Refresh()
+    {
+        KvConfig config = Config;
+        KvDataManager? data = Data;
+        if (data is null) return;
+        if (config.SoundEffect) ShowState(bSoundEffect, tSoundEffect, data.GetSoundEffect());
+        if (config.SoundMusic) ShowState(bSoundMusic, tSoundMusic, data.GetSoundMusic());
+        if (config.Vibration) ShowState(bVibration, tVibration, data.GetVibration());
+    }
+
+    private void ToggleSoundEffect()
+    {
+        Data?.SetSoundEffect(!Data.GetSoundEffect());
+        Refresh();
+    }
+
+    private void ToggleSoundMusic()
+    {
+        Data?.SetSoundMusic(!Data.GetSoundMusic());
+        KvManager.instance?.soundManager?.CheckStartStopMusic();
+        Refresh();
+    }
+
+    private void ToggleVibration()
+    {
+        Data?.SetVibration(!Data.GetVibration());
+        // Felt only when vibration is now on: the vibration service checks the setting.
+        KvManager.instance?.vibrationManager?.LightImpact(0.03f, "");
+        Refresh();
+    }
+
+    private void NextLanguage()
+    {
+        KvManager.instance?.i18nManager?.NextLanguage();
+        ShowFlag();
+        Refresh();
+    }
+
+    private void DataPrivacy() => KvManager.instance?.adsManager?.DisplayGDPR();
+
+    private void ShowFlag()
+    {
+        LanguageEntry? language = KvManager.instance?.i18nManager?.Current;
+        if (language is null) return;
+        if (iFlag is not null && iFlag && language.flag is not null) iFlag.sprite = language.flag;
+        if (tLanguage is not null && tLanguage) tLanguage.text = language.name;
+    }
+
+    private static void ShowState(Button? toggle, LocalizedText? state, bool on)
+    {
+        if (toggle is null || !toggle) return;
+        Graphic? image = toggle.EffectiveTargetGraphic;
+        if (image is not null && image) image.color = on ? COLOR_ON : COLOR_OFF;
+        if (state is null || !state) return;
+        state.key = on ? TEXT_ON : TEXT_OFF;
+        state.Refresh();
+    }
+
+    private static void SetShown(Button? button, bool shown)
+    {
+        if (button is not null && button) button.gameObject.SetActive(shown);
+    }
+
+    private static bool IsShown(Button? button) => button is not null && button && button.gameObject.activeSelf;
 }

@@ -1,0 +1,72 @@
+using System.Globalization;
+using Elemancer.Engine;
+
+namespace Elemancer.Gameplay;
+
+/// <summary>
+/// Shows the interface text of <see cref="key"/> in the current language on the label beside it, and again
+/// whenever the language changes while it is shown. Texts with holes ("LEVEL {0}") get their values through
+/// <see cref="SetValues"/>. The label's authored text is kept for when the table has no such key.
+/// </summary>
+public sealed class LocalizedText : Behaviour
+{
+    public string key = string.Empty;
+
+    private Text? _label;
+    private string? _authored;
+    private object[]? _values;
+    private I18nManager? _listening;
+
+    public Text? Label => _label ??= GetComponent<Text>();
+
+    protected override void Awake() => _authored = Label?.text;
+
+    protected override void OnEnable()
+    {
+        I18nManager? i18n = KvManager.instance?.i18nManager;
+        if (i18n is not null && i18n)
+        {
+            _listening = i18n;
+            i18n.onLanguageChanged += Refresh;
+        }
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_listening is not null) _listening.onLanguageChanged -= Refresh;
+        _listening = null;
+    }
+
+    /// <summary>Fills the holes of the text ({0}, {1}...) and shows it.</summary>
+    public void SetValues(params object[] values)
+    {
+        _values = values;
+        Refresh();
+    }
+
+    /// <summary>The current text for the key in the current language, holes filled.</summary>
+    public string Resolve()
+    {
+        string fallback = _authored ?? Label?.text ?? string.Empty;
+        I18nManager? i18n = KvManager.instance?.i18nManager;
+        string template = i18n is not null && i18n ? i18n.Get(key, fallback) : fallback;
+        if (_values is null || _values.Length == 0) return template;
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, template, _values);
+        }
+        catch (FormatException)
+        {
+            Log.Warning($"[I18N] the text '{key}' does not fit its {_values.Length} value(s); shown as it is");
+            return template;
+        }
+    }
+
+    public void Refresh()
+    {
+        Text? label = Label;
+        if (label is null || !label) return;
+        label.text = Resolve();
+    }
+}

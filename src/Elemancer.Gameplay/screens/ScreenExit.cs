@@ -1,0 +1,38 @@
+using Elemancer.Engine;
+
+namespace Elemancer.Gameplay;
+
+/// <summary>
+/// How every exit button leaves its screen: it first gives the ads gateway a chance to show an interstitial, and
+/// writes the target state only in the continuation. While an interstitial is on its way the button takes no
+/// second press; if the advertisement cannot be displayed the screen stays and the button works again.
+/// </summary>
+internal static class ScreenExit
+{
+    /// <summary>A delay of −1: the interstitial shows at once, without the announcement overlay.</summary>
+    public const float INTERSTITIAL_DELAY = -1f;
+
+    public static void Leave(Button? button, Game.States target)
+    {
+        void Reenable()
+        {
+            if (button is not null && button) button.interactable = true;
+        }
+
+        void Continue()
+        {
+            Reenable();
+            Game? game = KvBehaviour.GAME;
+            if (game is not null && game) game.state = target;
+        }
+
+        AdsManager? ads = KvManager.instance?.adsManager;
+        if (ads is null || !ads)
+        {
+            Continue();
+            return;
+        }
+        if (button is not null && button) button.interactable = false;
+        ads.ShowInterstitial(Continue, INTERSTITIAL_DELAY, force: false, onDisplayFailed: Reenable);
+    }
+}

@@ -1,0 +1,28 @@
+using Elemancer.Engine;
+
+namespace Elemancer.Gameplay;
+
+/// <summary>
+/// The keyboard side of the screens: which layer may take keys now (a full-screen ad takes none through, the
+/// consent dialog and the settings panel sit over the screens), and the confirm and back keys.
+/// </summary>
+internal static class ScreenKeys
+{
+    /// <summary>No full-screen advertisement is up.</summary>
+    public static bool NoAd => EngineHost.Current?.GetSystem<AdMediation>()?.Overlay is null;
+
+    public static bool ConsentOpen => IsShowing(KvManager.instance?.gdprManager);
+
+    public static bool SettingsOpen => IsShowing(KvManager.instance?.settingManager);
+
+    /// <summary>Keys may go to a game screen: nothing of the services layer is over it.</summary>
+    public static bool ForScreen => NoAd && !ConsentOpen && !SettingsOpen;
+
+    /// <summary>Enter, keypad Enter or Space went down this frame.</summary>
+    public static bool Confirm() => Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space);
+
+    /// <summary>Escape or Backspace went down this frame.</summary>
+    public static bool Back() => Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Backspace);
+
+    private static bool IsShowing(Behaviour? panel) => panel is not null && panel && panel.gameObject.activeInHierarchy;
+}

@@ -1,0 +1,77 @@
+using Elemancer.Engine;
+using Elemancer.Gameplay;
+
+namespace Elemancer.Gameplay.Tests.Screens;
+
+[Collection(GameplayCollection.Name)]
+public sealed class LanguageTableTests
+{
+    private static readonly string[] s_interfaceFiles = ["Home", "InGame", "Lose", "Win", "Skins", "Settings", "Consent", "NoInternet", "Ads"];
+
+    private static EngineHost HostOn(string contentRoot) => new(new EngineHostOptions
+    {
+        ContentRoot = contentRoot,
+        ContentAssemblies = [GameplayAssembly.Instance],
+    });
+
+    [Fact]
+    public void Every_text_of_the_interface_is_in_the_table_in_every_language()
+    {
+        using EngineHost host = HostOn(ScreenWorld.RealContentRoot);
+        LanguageTable table = host.Content!.Load<LanguageTable>("Languages/Interface")!;
+        Assert.NotNull(table);
+        Assert.Equal(new[] { "EN", "FR", "ES", "DE" }, table.languages.Select(l => l.code));
+
+        var keys = new List<string> { SettingManager.TEXT_ON, SettingManager.TEXT_OFF, MenuLose.KEY_HIT_BY_ENEMY, MenuLose.KEY_KILL_HOSTAGES };
+        var labels = new List<LocalizedText>();
+        foreach (string file in s_interfaceFiles)
+        {
+            GameObject screen = host.Content.Load<GameObject>("UI/Screens/" + file)!;
+            Assert.NotNull(screen);
+            screen.GetComponentsInChildren(true, labels);
+            keys.AddRange(labels.Select(l => l.key));
+        }
+        Assert.All(keys.Distinct(), key =>
+        {
+            for (int language = 0; language < table.Count; language++) Assert.False(table.Get(key, language) is null, $"'{key}' has no {table.languages[language].code} text");
+        });
+    }
+
+    [Fact]
+    public void The_lose_messages_keep_their_english_texts()
+    {
+        using EngineHost host = HostOn(ScreenWorld.RealContentRoot);
+        LanguageTable table = host.Content!.Load<LanguageTable>("Languages/Interface")!;
+        Assert.Equal("don't let them touch you", table.Get(MenuLose.KEY_HIT_BY_ENEMY, 0));
+        Assert.Equal("don't kill hostages", table.Get(MenuLose.KEY_KILL_HOSTAGES, 0));
+    }
+
+    private const string ThreeLanguages = """[ { "code": "EN", "flag": "@Flags/EN" }, { "code": "FR", "flag": "@Flags/EN" }, { "code": "ES", "flag": "@Flags/EN" } ]""";
+
+    [Theory]
+    [InlineData(ThreeLanguages, """{ "key": "play", "texts": ["PLAY", "JOUER"] }""", "texts[0].texts: 'play' has 2 translations, expected one per language (3)")]
+    [InlineData(ThreeLanguages, """{ "key": "level", "texts": ["LEVEL {0}", "NIVEAU", "NIVEL {0}"] }""", "texts[0].texts[1]: 'level' in FR does not keep the holes {0} of EN")]
+    [InlineData(ThreeLanguages, """{ "key": "next", "texts": ["NEXT", " ", "SIGUIENTE"] }""", "texts[0].texts[1]: 'next' is empty in FR")]
+    [InlineData(ThreeLanguages, """{ "key": "", "texts": ["A", "B", "C"] }""", "texts[0].key: a text needs a key")]
+    [InlineData("""[ { "code": "EN" } ]""", "", "languages[0].flag: language 'EN' has no flag picture")]
+    [InlineData("""[ { "code": "EN", "flag": "@Flags/EN" }, { "code": "en", "flag": "@Flags/EN" } ]""", "", "languages[1].code: 'en' is listed twice")]
+    [InlineData("[]", "", "languages: the table needs at least one language")]
+    public void Mistakes_in_the_table_are_reported_with_their_place(string languages, string text, string expected)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "elemancer-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            GameWorld.Write(root, "Flags/EN.json", """{ "type": "Sprite" }""");
+            GameWorld.Write(root, "Languages/Bad.json", $$"""
+                { "type": "LanguageTable", "languages": {{languages}}, "texts": [ {{text}} ] }
+                """);
+            using EngineHost host = HostOn(root);
+            Assert.Null(host.Content!.Load<LanguageTable>("Languages/Bad"));
+            Assert.Contains(host.Logger.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Languages/Bad.json: " + expected));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+}
