@@ -1,0 +1,90 @@
+using System.Numerics;
+using Elemancer.Engine;
+
+namespace Elemancer.Gameplay;
+
+/// <summary>The enemy's death and its shield.</summary>
+public partial class Enemy
+{
+    public const string DEATH_SOUND = "EnemyDeath";
+
+    /// <summary>Range of the speed a broken shield piece flies off with, times a random vector of the unit cube.</summary>
+    public const float SHIELD_PIECE_MIN_SPEED = 5f;
+    public const float SHIELD_PIECE_MAX_SPEED = 10f;
+
+    /// <summary>
+    /// Kills the enemy once, in any game state. A shield takes the hit instead. The spells holding the enemy apply
+    /// their on-death effects while it is still alive; then it leaves the stage being fought, and its object is
+    /// destroyed <paramref name="time"/> seconds later.
+    /// </summary>
+    public override void Die(float time)
+    {
+        if (isDead) return;
+        if (isShield)
+        {
+            BreakShield();
+            return;
+        }
+        _spellEffectOnDie?.Invoke(this);
+        isActivated = false;
+        if (animator is not null && animator) animator.SetTrigger(TRG_DIE);
+        isDead = true;
+        moveSpeed *= 0.5f;
+        Map? map = GAME is not null && GAME ? GAME.map : null;
+        if (map is not null && map) map.RemoveEnemy(this);
+        KvManager? hub = KVMANAGER;
+        if (hub is not null && hub)
+        {
+            hub.vibrationManager?.MediumImpact(0.03f, "");
+            hub.soundManager?.PlayEffect(DEATH_SOUND + Rand.Range(0, 2), 1f, "", 0.03f);
+        }
+        Destroy(gameObject, time);
+    }
+
+    public override void Freeze()
+    {
+        if (isShield)
+        {
+            BreakShield();
+            return;
+        }
+        base.Freeze();
+    }
+
+    public override void Poison()
+    {
+        if (isShield)
+        {
+            BreakShield();
+            return;
+        }
+        base.Poison();
+    }
+
+    /// <summary>
+    /// Drops the shield: every piece goes to the trash (keeping its place), falls free and flies off with a random
+    /// velocity change. The emptied shield object stays on the enemy.
+    /// </summary>
+    public void BreakShield()
+    {
+        isShield = false;
+        if (shield is not null && shield)
+        {
+            Transform holder = shield.transform;
+            Transform? trash = GAME is not null && GAME ? GAME.trash : null;
+            while (holder.childCount > 0)
+            {
+                Transform piece = holder.GetChild(0);
+                piece.SetParent(trash is not null && trash ? trash : null, true);
+                Rigidbody? body = piece.GetComponent<Rigidbody>();
+                if (body is not null && body) body.isKinematic = false;
+                float s = Rand.Range(SHIELD_PIECE_MIN_SPEED, SHIELD_PIECE_MAX_SPEED);
+                float x = Rand.Range(-1f, 1f);
+                float y = Rand.Range(-1f, 1f);
+                float z = Rand.Range(-1f, 1f);
+                if (body is not null && body) body.AddForce(s * new Vector3(x, y, z), ForceMode.VelocityChange);
+            }
+        }
+        if (animator is not null && animator) animator.SetBool(WALK_SHIELD, false);
+    }
+}
