@@ -38,9 +38,6 @@ public partial class Enemy : HittableComponent
     /// <summary>The enemy carries a shield; set by its placeholder or spawner before it starts.</summary>
     public bool isShield { get; set; }
 
-    /// <summary>Same as <see cref="isActivated"/>, for older callers.</summary>
-    public bool activated => isActivated;
-
     /// <summary>A runner's feet do not drag on the ground: while running the body slides without friction, so it keeps its speed exactly.</summary>
     private static readonly PhysicMaterial s_runningFeet = new("EnemyRunning")
     {

@@ -28,12 +28,12 @@ public sealed class LevelRunTests : IDisposable
         Assert.Equal(3, _world.Map.enemiesSets.Length);
         Assert.Equal(3, _world.Map.checkpoints.Length);
         Assert.Equal(Vector3.Zero, _world.Player.transform.position);
-        Assert.False(first.activated);
+        Assert.False(first.isActivated);
 
         _world.Game.state = Game.States.Playing;
         _world.Step();
-        Assert.True(first.activated);
-        Assert.False(later.activated);
+        Assert.True(first.isActivated);
+        Assert.False(later.isActivated);
         Assert.True(_world.Player.canClick);
     }
 
@@ -54,9 +54,9 @@ public sealed class LevelRunTests : IDisposable
         _world.RunFor(1.9f);
         Assert.Equal(Vector3.Zero, _world.Player.transform.position);
         _world.RunFor(2.5f);
-        Assert.False(last.activated);
+        Assert.False(last.isActivated);
         _world.RunFor(0.3f);
-        Assert.True(last.activated);
+        Assert.True(last.isActivated);
         Assert.True(_world.Player.canClick);
         Assert.True(Vector3.Distance(new Vector3(0, 0, 20), _world.Player.transform.position) < 1e-3f);
         Assert.Equal(60f, _world.Player.transform.eulerAngles.Y, 1f);
@@ -113,7 +113,7 @@ public sealed class LevelRunTests : IDisposable
         _world.Step();
         Kill(first);
         _world.RunFor(5f);
-        Assert.True(last.activated);
+        Assert.True(last.isActivated);
 
         Kill(last);
         _world.RunFor(1.9f);

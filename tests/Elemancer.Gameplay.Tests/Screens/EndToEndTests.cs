@@ -40,7 +40,7 @@ public sealed class EndToEndTests : IDisposable
         _world.Tap(Game.menuHome.bPlay);
         Assert.Equal(Game.States.Playing, Game.state);
         _world.Step(2);
-        Assert.True(_world.World.Map.enemiesSets[0].enemySet[0].activated);
+        Assert.True(_world.World.Map.enemiesSets[0].enemySet[0].isActivated);
 
         _world.RunFor(_world.Hub.Config.InterstitialInterval);
         AnEnemyReachesTheCaster();
