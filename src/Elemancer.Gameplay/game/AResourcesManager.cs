@@ -23,7 +23,10 @@ public abstract class AResourcesManager : KvBehaviour
         var loaded = new List<T>();
         for (int index = startIndex; ; index++)
         {
-            T? asset = Library.Load<T>(path + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            string assetPath = path + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // The first missing index ends the series; it is not a mistake, so it is not reported as one.
+            if (!Library.Exists(assetPath)) break;
+            T? asset = Library.Load<T>(assetPath);
             if (asset is null) break;
             loaded.Add(asset);
         }

@@ -28,6 +28,7 @@ public sealed class GameStateTests : IDisposable
         Assert.False(_world.Game.menuGame!.gameObject.activeSelf);
         Assert.True(_world.Logged(LogLevel.Info, "KvManager : Initialize !"));
         Assert.True(_world.Logged(LogLevel.Info, "[Skins/Skin] : 2 Skin load !"));
+        Assert.False(_world.Logged(LogLevel.Error, "Skins/Skin2"), "the end of a numbered series is not a mistake");
     }
 
     [Fact]
