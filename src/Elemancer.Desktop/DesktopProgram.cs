@@ -56,7 +56,7 @@ public static class DesktopProgram
             if (options.CheckContent)
                 return ContentCheckCommand.Run(contentRoot, stdout);
 
-            if (!options.Headless && WindowMode.TryRun(options, stdout, stderr, out int windowExit))
+            if (!options.Headless && WindowMode.TryRun(options, contentRoot, logFile, environment, stdout, stderr, out int windowExit))
                 return windowExit;
 
             if (options.ScreenshotFile is not null)

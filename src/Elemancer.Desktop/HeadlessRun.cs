@@ -15,25 +15,14 @@ internal static class HeadlessRun
     public static int Run(CommandLineOptions options, string contentRoot, string logFile,
         Func<string, string?> environment, TextWriter stdout)
     {
-        string dataDirectory = DataPaths.ResolveDataDirectory(options.DataDirectory, environment);
-
         using var shutdown = new ShutdownSignal();
-        using var host = new EngineHost(new EngineHostOptions
-        {
-            ContentRoot = contentRoot,
-            ContentAssemblies = [GameplayAssembly.Instance],
-            DataDirectory = dataDirectory,
-            Seed = options.Seed,
-            LogFile = logFile,
-            LogConsole = stdout,
-        });
+        using EngineHost host = GameHostFactory.Create(options, contentRoot, logFile, environment, stdout, out string dataDirectory);
         host.Logger.Info($"{ProgramVersion.Text} headless; saves in {dataDirectory}; seed {host.Random.Seed} (--seed {host.Random.Seed} repeats it)");
         stdout.WriteLine(options.Frames is int count
             ? $"{ProgramVersion.Text}: running {count} frame{(count == 1 ? "" : "s")} headless"
             : $"{ProgramVersion.Text}: running headless; Ctrl+C stops");
 
         GameLauncher.Launch(host);
-        var presses = new PressSchedule(options.Presses);
 
         // A run with a frame count is a scripted check: it steps a fixed 1/60 s per frame as fast as it can,
         // so the same command line gives the same run. An open-ended run follows the real clock.
@@ -45,7 +34,6 @@ internal static class HeadlessRun
             if (shutdown.IsRequested)
                 break;
             frames++;
-            presses.PressDue(host, frames);
             host.Step(frameSeconds);
         }
 

@@ -1,18 +1,42 @@
+using Elemancer.Engine;
+using Elemancer.Gameplay;
+
 namespace Elemancer.Desktop;
 
-/// <summary>
-/// The windowed game. This build has no window yet: it says so in one line and lets the caller run
-/// headless. The Raylib window drops in here.
-/// </summary>
+/// <summary>The game in its window: the host gets the window's renderer, sound and input, then the main scene.</summary>
 internal static class WindowMode
 {
-    /// <summary>Runs the game in a window; false when no window can be opened (the caller runs headless).</summary>
-    public static bool TryRun(CommandLineOptions options, TextWriter stdout, TextWriter stderr, out int exitCode)
+    /// <summary>Frames drawn before a screenshot when <c>--screenshot</c> comes without <c>--frames</c>.</summary>
+    public const int DefaultScreenshotFrames = 90;
+
+    /// <summary>Runs the game in a window; false (after one line saying why) when no window can be opened, so the caller runs headless.</summary>
+    public static bool TryRun(CommandLineOptions options, string contentRoot, string logFile,
+        Func<string, string?> environment, TextWriter stdout, TextWriter stderr, out int exitCode)
     {
-        _ = options;
-        _ = stdout;
-        stderr.WriteLine($"{CommandLineParser.ProgramName}: the game window is not available in this build yet; running headless");
-        exitCode = 0;
-        return false;
+        exitCode = DesktopProgram.ExitSuccess;
+        int? frames = options.Frames ?? (options.ScreenshotFile is null ? null : DefaultScreenshotFrames);
+        var runOptions = new DesktopRunOptions
+        {
+            Fullscreen = options.Fullscreen,
+            FrameLimit = frames,
+            ScreenshotPath = options.ScreenshotFile,
+            ScreenshotFrame = options.ScreenshotFile is null ? null : frames,
+        };
+        using DesktopWindow? window = DesktopWindow.TryOpen(runOptions, out string problem);
+        if (window is null)
+        {
+            stderr.WriteLine($"{CommandLineParser.ProgramName}: {problem} Running headless instead.");
+            return false;
+        }
+
+        using EngineHost host = GameHostFactory.Create(options, contentRoot, logFile, environment, stdout, out string dataDirectory);
+        host.Logger.Info($"{ProgramVersion.Text} in a window; saves in {dataDirectory}; seed {host.Random.Seed}");
+        var status = new StatusAtQuit();
+        host.AddSystem(status);
+        window.Attach(host);
+        GameLauncher.Launch(host);
+        exitCode = window.Run();
+        if (options.Frames is not null && status.Status is { } last) stdout.WriteLine(last.ToJson());
+        return true;
     }
 }

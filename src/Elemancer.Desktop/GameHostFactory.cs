@@ -1,0 +1,25 @@
+using Elemancer.Engine;
+using Elemancer.Gameplay;
+
+namespace Elemancer.Desktop;
+
+/// <summary>Builds the engine host a run of the game uses, windowed or headless.</summary>
+internal static class GameHostFactory
+{
+    public static EngineHost Create(CommandLineOptions options, string contentRoot, string logFile,
+        Func<string, string?> environment, TextWriter console, out string dataDirectory)
+    {
+        dataDirectory = DataPaths.ResolveDataDirectory(options.DataDirectory, environment);
+        var host = new EngineHost(new EngineHostOptions
+        {
+            ContentRoot = contentRoot,
+            ContentAssemblies = [GameplayAssembly.Instance],
+            DataDirectory = dataDirectory,
+            Seed = options.Seed,
+            LogFile = logFile,
+            LogConsole = console,
+        });
+        if (options.Presses.Count > 0) host.AddSystem(new PressSchedule(options.Presses));
+        return host;
+    }
+}

@@ -1,0 +1,36 @@
+namespace Elemancer.Desktop;
+
+/// <summary>Everything the renderer keeps on the GPU for the life of the window: the shader, meshes, textures and fonts.</summary>
+internal sealed class GpuResources : IDisposable
+{
+    private GpuResources(LitShader shader)
+    {
+        Shader = shader;
+        Meshes = new MeshCache();
+        Textures = new TextureCache();
+        Fonts = new FontLibrary();
+    }
+
+    public LitShader Shader { get; }
+
+    public MeshCache Meshes { get; }
+
+    public TextureCache Textures { get; }
+
+    public FontLibrary Fonts { get; }
+
+    /// <summary>Sets up the GPU side once the window exists; null when OpenGL cannot compile the 3D shader.</summary>
+    public static GpuResources? TryCreate()
+    {
+        LitShader? shader = LitShader.TryCreate();
+        return shader is null ? null : new GpuResources(shader);
+    }
+
+    public void Dispose()
+    {
+        Fonts.Dispose();
+        Textures.Dispose();
+        Meshes.Dispose();
+        Shader.Dispose();
+    }
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Elemancer.Engine;
+using Raylib_cs;
+using Color = Elemancer.Engine.Color;
+using Transform = Elemancer.Engine.Transform;
+using EngineCamera = Elemancer.Engine.Camera;
+
+namespace Elemancer.Desktop;
+
+/// <summary>
+/// Draws the 3D scene of one camera into the game area. A frame gathers what the camera can see (frustum culled
+/// by world bounds): opaque mesh instances batched by mesh and texture, and transparent things (alpha below 1,
+/// sprites, particles, beams, blob shadows) in a queue. It then uploads each mesh's instances once, draws the
+/// opaque batches with one instanced call each, and the transparent queue from far to near without writing depth.
+/// Nothing is allocated per frame once the buffers have grown to the busiest frame.
+/// </summary>
+internal sealed partial class ScenePass
+{
+    private static readonly Vector3 s_defaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.6f));
+
+    private readonly MeshCache _meshes;
+    private readonly TextureCache _textures;
+    private readonly LitShader _shader;
+    private readonly Dictionary<(int Mesh, uint Texture), MeshBatch> _batches = new();
+    private readonly List<MeshBatch> _activeBatches = new();
+    private readonly List<GpuMesh> _activeMeshes = new();
+    private TransparentItem[] _transparent = new TransparentItem[64];
+    private int _transparentCount;
+    private int _frame;
+
+    // This pass's camera, in the engine's space unless named otherwise.
+    private Frustum _frustum;
+    private Vector3 _cameraPosition;
+    private Vector3 _cameraRight;
+    private Vector3 _cameraUp;
+    private Vector3 _cameraForward;
+    private Matrix4x4 _view;
+    private Matrix4x4 _projection;
+    private Matrix4x4 _viewProjection;
+    private Vector3 _fogColor;
+    private Vector3 _fogParams;
+
+    public ScenePass(MeshCache meshes, TextureCache textures, LitShader shader)
+    {
+        _meshes = meshes;
+        _textures = textures;
+        _shader = shader;
+    }
+
+    public DesktopRenderSettings Settings { get; set; } = new();
+
+    /// <summary>Instances drawn in the last pass (opaque and transparent), for benchmarks and tests.</summary>
+    public int LastInstanceCount { get; private set; }
+
+    /// <summary>Draws what <paramref name="camera"/> sees into <paramref name="area"/> of a framebuffer <paramref name="framebufferHeight"/> high.</summary>
+    public void Draw(RenderWorld world, EngineCamera camera, GameArea area, int framebufferHeight)
+    {
+        BeginPass(camera, area);
+        CollectMeshRenderers(world);
+        CollectSkinnedRenderers(world);
+        CollectParticles(world);
+        CollectSprites(world);
+        CollectLines(world);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(area.X, framebufferHeight - area.Bottom, area.Width, area.Height);
+        // Raylib's own batch (beams) uses the same camera.
+        Rlgl.SetMatrixProjection(RaylibSpace.ForRaylib(_projection));
+        Rlgl.SetMatrixModelView(RaylibSpace.ForRaylib(_view));
+        Submit(world.mainLight);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void BeginPass(EngineCamera camera, GameArea area)
+    {
+        _frame++;
+        _activeBatches.Clear();
+        _activeMeshes.Clear();
+        _transparentCount = 0;
+        LastInstanceCount = 0;
+
+        Transform t = camera.transform;
+        Quaternion rotation = Quaternion.Normalize(t.rotation);
+        _cameraPosition = t.position;
+        _cameraRight = Vector3.Transform(Vector3.UnitX, rotation);
+        _cameraUp = Vector3.Transform(Vector3.UnitY, rotation);
+        _cameraForward = Vector3.Transform(Vector3.UnitZ, rotation);
+        _view = RaylibSpace.View(t.position, rotation);
+        _projection = RaylibSpace.Projection(camera.fieldOfView, area.Width / (float)Math.Max(1, area.Height), camera.nearClipPlane, camera.farClipPlane);
+        _viewProjection = _view * _projection;
+        _frustum = new Frustum(_viewProjection);
+
+        DesktopRenderSettings settings = Settings;
+        _fogColor = LitShader.Rgb(settings.FogColor ?? camera.backgroundColor);
+        _fogParams = new Vector3(settings.FogStart, settings.FogEnd, Math.Clamp(settings.FogDensity, 0f, 1f));
+    }
+
+    private void Submit(Light? light)
+    {
+        // Lay every mesh's instances out in its buffer: opaque batches first, then its transparent ones.
+        for (int i = 0; i < _activeMeshes.Count; i++) _activeMeshes[i].GpuCursor = 0;
+        for (int i = 0; i < _activeBatches.Count; i++)
+        {
+            MeshBatch batch = _activeBatches[i];
+            batch.GpuOffset = batch.Mesh.GpuCursor;
+            batch.Mesh.GpuCursor += batch.Count;
+        }
+        for (int i = 0; i < _activeMeshes.Count; i++)
+        {
+            GpuMesh mesh = _activeMeshes[i];
+            mesh.TransparentBase = mesh.GpuCursor;
+            mesh.EnsureInstanceCapacity(mesh.GpuCursor + mesh.TransparentCount);
+            mesh.UploadInstances(mesh.TransparentBase, mesh.Transparent.AsSpan(0, mesh.TransparentCount));
+            LastInstanceCount += mesh.GpuCursor + mesh.TransparentCount;
+        }
+        for (int i = 0; i < _activeBatches.Count; i++)
+        {
+            MeshBatch batch = _activeBatches[i];
+            batch.Mesh.UploadInstances(batch.GpuOffset, batch.Items.AsSpan(0, batch.Count));
+        }
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        BeginShader(light);
+        for (int i = 0; i < _activeBatches.Count; i++)
+        {
+            MeshBatch batch = _activeBatches[i];
+            LitShader.BindTexture(batch.Texture);
+            batch.Mesh.Draw(batch.GpuOffset, batch.Count);
+        }
+        DrawTransparent(light);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void BeginShader(Light? light)
+    {
+        Vector3 direction = light ? light!.direction : s_defaultLightDirection;
+        if (direction.LengthSquared() < 1e-8f) direction = s_defaultLightDirection;
+        Vector3 towardsLight = RaylibSpace.Mirror(-Vector3.Normalize(direction));
+        Vector3 lightColor = light ? LitShader.Rgb(light!.color) * light.intensity : new Vector3(0.75f);
+        Vector3 ambient = light ? LitShader.Rgb(light!.ambientColor) : new Vector3(0.45f);
+        _shader.Begin(_viewProjection, RaylibSpace.Mirror(_cameraPosition), towardsLight, lightColor, ambient, _fogColor, _fogParams);
+    }
+
+    private void DrawTransparent(Light? light)
+    {
+        if (_transparentCount == 0)
+        {
+            LitShader.End();
+            return;
+        }
+        _transparent.AsSpan(0, _transparentCount).Sort();
+        Rlgl.DisableDepthMask();
+        bool shaderBound = true;
+        for (int i = 0; i < _transparentCount; i++)
+        {
+            ref TransparentItem item = ref _transparent[i];
+            if (item.Line is not null)
+            {
+                if (shaderBound)
+                {
+                    LitShader.End();
+                    shaderBound = false;
+                    Rlgl.DisableBackfaceCulling();
+                }
+                DrawBeam(item.Line);
+                continue;
+            }
+            if (!shaderBound)
+            {
+                Rlgl.DrawRenderBatchActive();
+                BeginShader(light);
+                shaderBound = true;
+            }
+            if (item.DoubleSided) Rlgl.DisableBackfaceCulling();
+            else Rlgl.EnableBackfaceCulling();
+            LitShader.BindTexture(item.Texture);
+            item.Mesh!.Draw(item.Mesh.TransparentBase + item.First, item.Count);
+        }
+        if (shaderBound) LitShader.End();
+        else Rlgl.DrawRenderBatchActive();
+    }
+
+    private bool Visible(in Bounds bounds) => _frustum.Intersects(RaylibSpace.Mirror(bounds.center), bounds.extents);
+
+    private float DistanceSquared(Vector3 point) => Vector3.DistanceSquared(point, _cameraPosition);
+
+    /// <summary>Fades a colour towards the fog like the shader does, for what Raylib's own batch draws.</summary>
+    private Color Fogged(Color color, Vector3 point)
+    {
+        float distance = Vector3.Distance(point, _cameraPosition);
+        float range = MathF.Max(_fogParams.Y - _fogParams.X, 0.001f);
+        float fog = Math.Clamp((distance - _fogParams.X) / range, 0f, 1f) * _fogParams.Z;
+        return new Color(
+            color.r + (_fogColor.X - color.r) * fog,
+            color.g + (_fogColor.Y - color.g) * fog,
+            color.b + (_fogColor.Z - color.b) * fog,
+            color.a);
+    }
+}

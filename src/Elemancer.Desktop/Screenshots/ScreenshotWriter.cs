@@ -1,0 +1,74 @@
+using Raylib_cs;
+using RlImage = Raylib_cs.Image;
+
+namespace Elemancer.Desktop;
+
+/// <summary>
+/// Saves what has been drawn this frame (before it is shown) as a PNG: the game area or the whole window.
+/// Reading happens before the buffers swap, so the picture is exactly the frame the player sees next.
+/// </summary>
+internal static unsafe class ScreenshotWriter
+{
+    /// <summary>Writes the framebuffer's <paramref name="area"/> (y down) to <paramref name="path"/>; false with the reason on failure.</summary>
+    public static bool TrySave(string path, int framebufferWidth, int framebufferHeight, GameArea area, out string problem)
+    {
+        problem = string.Empty;
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            problem = "no file name was given";
+            return false;
+        }
+        byte* pixels = Rlgl.ReadScreenPixels(framebufferWidth, framebufferHeight);
+        if (pixels == null)
+        {
+            problem = "the frame could not be read back from OpenGL";
+            return false;
+        }
+        var image = new RlImage { Data = pixels, Width = framebufferWidth, Height = framebufferHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        try
+        {
+            if (area.X != 0 || area.Y != 0 || area.Width != framebufferWidth || area.Height != framebufferHeight)
+                Raylib.ImageCrop(ref image, new Rectangle(area.X, area.Y, area.Width, area.Height));
+            int size = 0;
+            byte* png;
+            fixed (byte* format = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)format, &size);
+            if (png == null || size <= 0)
+            {
+                problem = "the PNG could not be encoded";
+                return false;
+            }
+            try
+            {
+                Write(path, new ReadOnlySpan<byte>(png, size));
+            }
+            finally
+            {
+                Raylib.MemFree(png);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Writes through a temporary file in the same folder, so an interrupted run never leaves half a PNG.</summary>
+    private static void Write(string path, ReadOnlySpan<byte> png)
+    {
+        string full = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        string temporary = full + ".tmp";
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(png);
+        }
+        File.Move(temporary, full, overwrite: true);
+    }
+}

@@ -1,0 +1,38 @@
+using System.Drawing;
+
+namespace Elemancer.Desktop;
+
+/// <summary>How the game window runs: size, fullscreen, how many frames, the screenshot, sound and pacing.</summary>
+public sealed record DesktopRunOptions
+{
+    public string Title { get; init; } = "Elemancer";
+
+    /// <summary>Start in borderless fullscreen (F11 or Alt+Enter toggles it at any time).</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Window size in screen pixels; null: about 85 % of the monitor's height at the game's aspect.</summary>
+    public Size? WindowSize { get; init; }
+
+    /// <summary>Stop after this many frames (at least 1); null runs until the window is closed.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>PNG file to save. Taken on frame <see cref="ScreenshotFrame"/>, else on the last frame of <see cref="FrameLimit"/>, else when the window closes.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frame (1 = the first) to take the screenshot on.</summary>
+    public int? ScreenshotFrame { get; init; }
+
+    public ScreenshotArea ScreenshotArea { get; init; } = ScreenshotArea.GameArea;
+
+    /// <summary>No sound device is opened; the game runs silent.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Frame rate cap with vsync; null: the monitor's refresh rate (60 when unknown); 0: no cap and no vsync (benchmarks).</summary>
+    public int? TargetFps { get; init; }
+
+    /// <summary>Asks the loop to end the frame and quit cleanly (Ctrl+C, SIGTERM).</summary>
+    public CancellationToken Cancel { get; init; }
+
+    /// <summary>Fog and bar colour.</summary>
+    public DesktopRenderSettings Render { get; init; } = new();
+}

@@ -1,0 +1,62 @@
+using System.Runtime.InteropServices;
+
+namespace Elemancer.Desktop;
+
+/// <summary>
+/// Sends the process's standard error to /dev/null for a moment. Native libraries probing for a device (ALSA
+/// looking for a sound card) print pages of their own errors there; the game says what happened in one line.
+/// Only on Unix-like systems; elsewhere it does nothing.
+/// </summary>
+internal static partial class StderrSilencer
+{
+    private const int StandardError = 2;
+    private const int WriteOnly = 1;
+
+    /// <summary>Runs <paramref name="action"/> with standard error silenced (the output of managed code is unaffected afterwards).</summary>
+    public static void Run(Action action)
+    {
+        int saved = -1;
+        if (!OperatingSystem.IsWindows())
+        {
+            try
+            {
+                Console.Error.Flush();
+                int sink = Open("/dev/null", WriteOnly);
+                if (sink >= 0)
+                {
+                    saved = Dup(StandardError);
+                    if (saved >= 0) Dup2(sink, StandardError);
+                    Close(sink);
+                }
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                saved = -1;
+            }
+        }
+        try
+        {
+            action();
+        }
+        finally
+        {
+            if (saved >= 0)
+            {
+                Dup2(saved, StandardError);
+                Close(saved);
+            }
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "dup")]
+    private static partial int Dup(int fd);
+
+    [LibraryImport("libc", EntryPoint = "dup2")]
+    private static partial int Dup2(int fd, int fd2);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
+}
