@@ -22,7 +22,12 @@ internal static class WindowMode
             ScreenshotPath = options.ScreenshotFile,
             ScreenshotFrame = options.ScreenshotFile is null ? null : frames,
         };
-        using DesktopWindow? window = DesktopWindow.TryOpen(runOptions, out string problem);
+        // The environment the program was given decides first, so a run told there is no display never opens one.
+        string? noDisplay = DisplayCheck.Missing(environment, OperatingSystem.IsLinux());
+        DesktopWindow? opened = null;
+        string problem = noDisplay ?? string.Empty;
+        if (noDisplay is null) opened = DesktopWindow.TryOpen(runOptions, out problem);
+        using DesktopWindow? window = opened;
         if (window is null)
         {
             stderr.WriteLine($"{CommandLineParser.ProgramName}: {problem} Running headless instead.");

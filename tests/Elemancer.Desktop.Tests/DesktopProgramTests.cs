@@ -67,7 +67,7 @@ public class DesktopProgramTests
     }
 
     [Fact]
-    public void Without_headless_the_missing_window_is_announced_and_the_game_runs_headless()
+    public void Without_a_display_the_missing_window_is_announced_and_the_game_runs_headless()
     {
         using var run = new ProgramRun();
 
@@ -75,7 +75,7 @@ public class DesktopProgramTests
 
         Assert.Equal(
             [
-                "elemancer: the game window is not available in this build yet; running headless",
+                "elemancer: No display: DISPLAY is not set, so the game window cannot open (run under xvfb-run, or use --headless). Running headless instead.",
                 "elemancer: --screenshot needs the game window; no screenshot is taken in a headless run",
             ],
             run.StderrLines);
