@@ -65,17 +65,27 @@ public sealed partial class DesktopWindow : IDisposable
             return null;
         }
 
+        // Raylib crashes the process when it cannot make its window, so the display and OpenGL are checked first.
+        string? glProblem = null;
+        if (Environment.GetEnvironmentVariable("H9NOPROBE") != "1") StderrSilencer.Run(() => glProblem = GlProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY") ?? string.Empty));
+        if (glProblem is not null)
+        {
+            problem = glProblem;
+            return null;
+        }
+
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint;
         if (options.TargetFps != 0) flags |= ConfigFlags.VSyncHint;
         RaylibLog.Quiet();
         Raylib.SetConfigFlags(flags);
         // Drivers print their own complaints when they find no display or no OpenGL; the game says it in one line.
+        if (Environment.GetEnvironmentVariable("H9RAYLOG") == "1") { Console.Out.Flush(); Raylib.InitWindow(480, 1034, options.Title); } else
         StderrSilencer.Run(() => Raylib.InitWindow(480, 1034, options.Title));
         bool ready = Raylib.IsWindowReady();
         RaylibLog.Restore();
         if (!ready)
         {
-            problem = $"No OpenGL: the display '{Environment.GetEnvironmentVariable("DISPLAY")}' gave no OpenGL 3.3 window, so the game window cannot open.";
+            problem = $"No OpenGL: the display '{Environment.GetEnvironmentVariable("DISPLAY")}' could not be reached or gave no OpenGL 3.3 window, so the game window cannot open.";
             return null;
         }
         GpuResources? gpu = GpuResources.TryCreate();
