@@ -20,6 +20,11 @@ public partial class Cam : KvBehaviour
     /// <summary>The caster's body, which the drag turns.</summary>
     public Transform? playerBody;
 
+    /// <summary>Degrees per second the gamepad's left stick turns the caster at full tilt.</summary>
+    public const float STICK_DEGREES_PER_SECOND = 90f;
+
+    private const float STICK_DEAD_ZONE = 0.2f;
+
     private PanGesture? _pan;
 
     /// <summary>A drag is in progress (it began while the game was being played).</summary>
@@ -62,6 +67,24 @@ public partial class Cam : KvBehaviour
         {
             if (view) view.localPosition = rest;
         });
+    }
+
+    protected override void Update()
+    {
+        float x = Input.GetGamepadAxis(GamepadAxis.LeftStickX);
+        float y = Input.GetGamepadAxis(GamepadAxis.LeftStickY);
+        if (MathF.Abs(x) < STICK_DEAD_ZONE && MathF.Abs(y) < STICK_DEAD_ZONE) return;
+        LookWithStick(x, y, Time.deltaTime);
+    }
+
+    /// <summary>Turns the caster like a drag would, from a stick tilt in [-1, 1] (up is positive) held for <paramref name="seconds"/>.</summary>
+    internal void LookWithStick(float x, float y, float seconds)
+    {
+        if (GAME is null || !GAME || GAME.state != Game.States.Playing || playerBody is null || !playerBody) return;
+        Vector3 euler = playerBody.localEulerAngles;
+        euler += new Vector3(-y, x, 0f) * (STICK_DEGREES_PER_SECOND * seconds);
+        euler.X = ClampAngle(euler.X, -PITCH_LIMIT, PITCH_LIMIT);
+        playerBody.localEulerAngles = euler;
     }
 
     /// <summary>Applies one update of the pan gesture (the gesture library calls it; tests may too).</summary>

@@ -18,11 +18,12 @@ internal static class ScreenKeys
     /// <summary>Keys may go to a game screen: nothing of the services layer is over it.</summary>
     public static bool ForScreen => NoAd && !ConsentOpen && !SettingsOpen;
 
-    /// <summary>Enter, keypad Enter or Space went down this frame.</summary>
-    public static bool Confirm() => Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space);
+    /// <summary>Enter, keypad Enter, Space or the gamepad's Start went down this frame.</summary>
+    public static bool Confirm() => Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space)
+        || Input.GetGamepadButtonDown(GamepadButton.Start);
 
-    /// <summary>Escape or Backspace went down this frame.</summary>
-    public static bool Back() => Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Backspace);
+    /// <summary>Escape, Backspace or the gamepad's Back went down this frame.</summary>
+    public static bool Back() => Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Backspace) || Input.GetGamepadButtonDown(GamepadButton.Back);
 
     private static bool IsShowing(Behaviour? panel) => panel is not null && panel && panel.gameObject.activeInHierarchy;
 }

@@ -52,6 +52,25 @@ public sealed class CameraAndAimTests : IDisposable
         Assert.Equal(40f, _world.Player.transform.localEulerAngles.X, 2);
     }
 
+    [Fact]
+    public void The_left_stick_looks_around_while_playing_only()
+    {
+        _world.Play();
+        InputState input = _world.Host.Input;
+        input.SetGamepadConnected(true);
+        input.SetGamepadAxis(GamepadAxis.LeftStickX, 1f);
+        _world.Host.RunFor(0.5f);
+        input.SetGamepadAxis(GamepadAxis.LeftStickX, 0f);
+        _world.Step();
+        Assert.InRange(_world.Player.transform.localEulerAngles.Y, 40f, 50f);
+
+        _world.Game.state = Game.States.Lose;
+        Quaternion before = _world.Player.transform.rotation;
+        input.SetGamepadAxis(GamepadAxis.LeftStickY, 1f);
+        _world.Host.RunFor(0.5f);
+        Assert.Equal(before, _world.Player.transform.rotation);
+    }
+
     [Theory]
     [InlineData(Game.States.Home)]
     [InlineData(Game.States.Lose)]

@@ -112,11 +112,29 @@ public sealed class CombinationTests : IDisposable
     [InlineData(Key.Digit1, Key.Digit3, "101000")]
     [InlineData(Key.Keypad6, Key.Keypad6, "000002")]
     [InlineData(Key.Digit2, Key.Keypad5, "010010")]
-    public void Keys_one_to_six_tap_the_six_element_buttons(Key first, Key second, string key)
+    [InlineData(Key.Q, Key.E, "101000")]
+    [InlineData(Key.D, Key.A, "000101")]
+    [InlineData(Key.W, Key.S, "010010")]
+    public void Keys_one_to_six_and_q_w_e_a_s_d_tap_the_six_element_buttons(Key first, Key second, string key)
     {
         _world.Host.TapKey(first);
         _world.Host.TapKey(second);
         Assert.Equal(key, _world.Player.GetCurrentElementValues());
+    }
+
+    [Fact]
+    public void Gamepad_face_buttons_and_shoulders_tap_the_element_buttons_in_bar_order()
+    {
+        InputState input = _world.Host.Input;
+        input.SetGamepadConnected(true);
+        foreach (GamepadButton button in new[] { GamepadButton.West, GamepadButton.RightShoulder })
+        {
+            input.SetGamepadButton(button, true);
+            _world.Step();
+            input.SetGamepadButton(button, false);
+            _world.Step();
+        }
+        Assert.Equal("100001", _world.Player.GetCurrentElementValues());
     }
 
     [Fact]
