@@ -30,6 +30,12 @@ public sealed record CommandLineOptions
     /// <summary><c>--screenshot FILE</c>: PNG of the game area saved at the end of a windowed run.</summary>
     public string? ScreenshotFile { get; init; }
 
+    /// <summary><c>--windowed WxH</c>: open the window at this size in screen pixels instead of the default.</summary>
+    public System.Drawing.Size? WindowSize { get; init; }
+
+    /// <summary><c>--mute</c>: no sound, even when an audio device is there.</summary>
+    public bool Mute { get; init; }
+
     /// <summary><c>--press NAME@FRAME</c> (repeatable): click the UI button named NAME at frame FRAME.</summary>
     public IReadOnlyList<ScheduledPress> Presses { get; init; } = [];
 }

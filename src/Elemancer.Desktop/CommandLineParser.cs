@@ -24,6 +24,8 @@ public static class CommandLineParser
         new("--seed", null, "N", "seed the random source with the integer N, for repeatable runs"),
         new("--screenshot", null, "FILE", "save a PNG of the game area to FILE at the end of a windowed run"),
         new("--fullscreen", null, null, "start the window in fullscreen (F11 toggles)"),
+        new("--windowed", null, "WxH", "open the window at W x H screen pixels (e.g. 540x1160)"),
+        new("--mute", null, null, "play no sound"),
         new("--press", null, "NAME@FRAME", "click the UI button named NAME at frame FRAME (repeatable; e.g. bPlay@30)"),
     ];
 
@@ -92,6 +94,12 @@ public static class CommandLineParser
             case "--headless": options = options with { Headless = true }; return null;
             case "--check-content": options = options with { CheckContent = true }; return null;
             case "--fullscreen": options = options with { Fullscreen = true }; return null;
+            case "--mute": options = options with { Mute = true }; return null;
+            case "--windowed":
+                if (!TryParseSize(value, out System.Drawing.Size size))
+                    return $"option '--windowed' needs WIDTHxHEIGHT in pixels, each from 200 to 10000, got '{value}'";
+                options = options with { WindowSize = size };
+                return null;
             case "--data-dir":
                 if (string.IsNullOrWhiteSpace(value))
                     return "option '--data-dir' needs a directory, got an empty value";
@@ -121,6 +129,19 @@ public static class CommandLineParser
             default:
                 throw new InvalidOperationException($"option table entry '{name}' has no handler");
         }
+    }
+
+    private static bool TryParseSize(string? value, out System.Drawing.Size size)
+    {
+        size = default;
+        if (string.IsNullOrEmpty(value)) return false;
+        int x = value.IndexOfAny(['x', 'X']);
+        if (x <= 0) return false;
+        if (!int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int width)) return false;
+        if (!int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int height)) return false;
+        if (width is < 200 or > 10000 || height is < 200 or > 10000) return false;
+        size = new System.Drawing.Size(width, height);
+        return true;
     }
 
     private static CommandLineOption? Find(string name)

@@ -18,6 +18,8 @@ internal static class WindowMode
         var runOptions = new DesktopRunOptions
         {
             Fullscreen = options.Fullscreen,
+            WindowSize = options.WindowSize,
+            Mute = options.Mute,
             FrameLimit = frames,
             ScreenshotPath = options.ScreenshotFile,
             ScreenshotFrame = options.ScreenshotFile is null ? null : frames,

@@ -23,6 +23,7 @@ public class CommandLineParserTests
         { "--seed=2147483647", new CommandLineOptions { Seed = int.MaxValue } },
         { "--screenshot shot.png --frames 30", new CommandLineOptions { ScreenshotFile = "shot.png", Frames = 30 } },
         { "--version --help", new CommandLineOptions { ShowHelp = true, ShowVersion = true } },
+        { "--windowed 540x1160 --mute", new CommandLineOptions { WindowSize = new System.Drawing.Size(540, 1160), Mute = true } },
     };
 
     [Theory]
@@ -58,6 +59,8 @@ public class CommandLineParserTests
     [InlineData("--headless=yes", "option '--headless' takes no value")]
     [InlineData("--frames 2 --frames 3", "option '--frames' is given more than once")]
     [InlineData("-h --help", "option '--help' is given more than once")]
+    [InlineData("--windowed 540", "option '--windowed' needs WIDTHxHEIGHT in pixels, each from 200 to 10000, got '540'")]
+    [InlineData("--windowed 10x10", "option '--windowed' needs WIDTHxHEIGHT in pixels, each from 200 to 10000, got '10x10'")]
     [InlineData("--press bPlay", "option '--press' needs NAME@FRAME with a frame >= 1, got 'bPlay'")]
     [InlineData("--press bPlay@0", "option '--press' needs NAME@FRAME with a frame >= 1, got 'bPlay@0'")]
     [InlineData("--press @30", "option '--press' needs NAME@FRAME with a frame >= 1, got '@30'")]
