@@ -81,20 +81,20 @@ internal sealed partial class ScenePass
     private void CollectSprites(RenderWorld world)
     {
         RenderList<SpriteRenderer> renderers = world.SpriteRenderers;
+        Mesh quadMesh = Mesh.GetPrimitive(PrimitiveType.Quad);
         for (int i = 0; i < renderers.Count; i++)
         {
             SpriteRenderer renderer = renderers[i];
             Sprite? sprite = renderer.sprite;
             if (!sprite) continue;
-            Bounds bounds = renderer.bounds;
-            if (!Visible(bounds)) continue;
-            GpuMesh? quad = Touch(Mesh.GetPrimitive(PrimitiveType.Quad));
-            if (quad is null) return;
 
             Vector2 pivotShift = new Vector2(0.5f, 0.5f) - sprite!.pivot;
             Matrix4x4 model;
+            Bounds bounds;
             if (renderer.billboard)
             {
+                bounds = renderer.bounds;
+                if (!Visible(bounds)) continue;
                 Vector2 size = renderer.size;
                 float sx = renderer.flipX ? -size.X : size.X;
                 float sy = renderer.flipY ? -size.Y : size.Y;
@@ -109,7 +109,13 @@ internal sealed partial class ScenePass
                 model = Matrix4x4.CreateScale(sx, sy, 1f)
                     * Matrix4x4.CreateTranslation(pivotShift.X * size.X, pivotShift.Y * size.Y, 0f)
                     * renderer.transform.localToWorldMatrix;
+                // The renderer's own box keeps the picture's width and height on the world's X and Y whatever its
+                // rotation; a sprite laid on the ground is culled by the box of the quad as it is placed.
+                bounds = quadMesh.bounds.Transformed(model);
+                if (!Visible(bounds)) continue;
             }
+            GpuMesh? quad = Touch(quadMesh);
+            if (quad is null) return;
             Material? material = renderer.sharedMaterial;
             Color color = material ? renderer.color * material!.color : renderer.color;
             int first = quad.TransparentCount;

@@ -14,17 +14,17 @@ public sealed partial class EngineHost
         RunFixedSteps();
 
         float dt = Clock.deltaTime;
-        for (int i = 0; i < _systems.Count; i++) _systems[i].PreUpdate(dt);
+        foreach (IEngineSystem system in _systemOrder) system.PreUpdate(dt);
         Lifecycle.RunUpdate();
         Coroutines.ResumeDue();
         Invokes.RunDue();
         TickServices(dt, Clock.unscaledDeltaTime);
-        for (int i = 0; i < _systems.Count; i++) _systems[i].PostUpdate(dt);
-        for (int i = 0; i < _systems.Count; i++) _systems[i].Animate(dt);
+        foreach (IEngineSystem system in _systemOrder) system.PostUpdate(dt);
+        foreach (IEngineSystem system in _systemOrder) system.Animate(dt);
         Lifecycle.RunLateUpdate();
-        for (int i = 0; i < _systems.Count; i++) _systems[i].Render();
+        foreach (IEngineSystem system in _systemOrder) system.Render();
         Coroutines.ResumeEndOfFrame();
-        for (int i = 0; i < _systems.Count; i++) _systems[i].EndOfFrame();
+        foreach (IEngineSystem system in _systemOrder) system.EndOfFrame();
         Destruction.Process();
         Store.FlushIfDirty();
     }
@@ -50,7 +50,7 @@ public sealed partial class EngineHost
             {
                 Lifecycle.RunPendingStarts();
                 Lifecycle.RunFixedUpdate();
-                for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(step);
+                foreach (IEngineSystem system in _systemOrder) system.FixedStep(step);
             }
             finally
             {
@@ -86,7 +86,7 @@ public sealed partial class EngineHost
         MakeCurrent();
         IsQuitting = true;
         Lifecycle.RunApplicationQuit(_quitBuffer);
-        for (int i = 0; i < _systems.Count; i++) _systems[i].OnQuit();
+        foreach (IEngineSystem system in _systemOrder) system.OnQuit();
         Scene.Clear(keepPersistent: false);
         _quitBuffer.Clear();
         Store.Save();

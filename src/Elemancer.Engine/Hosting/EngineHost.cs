@@ -10,6 +10,9 @@ public sealed partial class EngineHost : IDisposable
     private static EngineHost? t_current;
 
     private readonly List<IEngineSystem> _systems = new();
+    // What a frame phase walks: replaced (never changed in place) when a system is added, so a system added by
+    // another system's hook joins from the next phase instead of shifting the walk onto a system it already ran.
+    private IEngineSystem[] _systemOrder = [];
     private readonly List<Behaviour> _quitBuffer = new();
     private readonly bool _ownsLogger;
     private readonly bool _throwOnHookException;
@@ -75,6 +78,7 @@ public sealed partial class EngineHost : IDisposable
         int index = _systems.Count;
         while (index > 0 && _systems[index - 1].Order > system.Order) index--;
         _systems.Insert(index, system);
+        _systemOrder = _systems.ToArray();
     }
 
     public T? GetSystem<T>() where T : class
