@@ -21,12 +21,11 @@ internal sealed unsafe class LitShader : IDisposable
         layout(location = 12) in vec4 instanceColor;
         layout(location = 13) in vec4 instanceEmission;
         uniform mat4 viewProjection;
-        uniform vec3 cameraPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec4 fragEmission;
-        out float fragDistance;
+        out vec3 fragWorld;
         void main()
         {
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
@@ -38,7 +37,7 @@ internal sealed unsafe class LitShader : IDisposable
             fragTexCoord = vertexTexCoord;
             fragColor = instanceColor;
             fragEmission = instanceEmission;
-            fragDistance = length(world.xyz - cameraPosition);
+            fragWorld = world.xyz;
             gl_Position = viewProjection * world;
         }
         """;
@@ -49,8 +48,9 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec4 fragEmission;
-        in float fragDistance;
+        in vec3 fragWorld;
         uniform sampler2D albedo;
+        uniform vec3 cameraPosition;
         uniform vec3 towardsLight;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -71,7 +71,9 @@ internal sealed unsafe class LitShader : IDisposable
                 shaded = base.rgb * (ambient + lightColor * diffuse);
             }
             shaded += fragEmission.rgb;
-            float fog = clamp((fragDistance - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) * fogParams.z;
+            // Per pixel: a large floor's corners are far away even where the floor itself is near.
+            float distance = length(fragWorld - cameraPosition);
+            float fog = clamp((distance - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) * fogParams.z;
             finalColor = vec4(mix(shaded, fogColor, fog), base.a);
         }
         """;

@@ -67,7 +67,7 @@ public sealed partial class DesktopWindow : IDisposable
 
         // Raylib crashes the process when it cannot make its window, so the display and OpenGL are checked first.
         string? glProblem = null;
-        if (Environment.GetEnvironmentVariable("H9NOPROBE") != "1") StderrSilencer.Run(() => glProblem = GlProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY") ?? string.Empty));
+        StderrSilencer.Run(() => glProblem = GlProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY") ?? string.Empty));
         if (glProblem is not null)
         {
             problem = glProblem;
@@ -79,7 +79,6 @@ public sealed partial class DesktopWindow : IDisposable
         RaylibLog.Quiet();
         Raylib.SetConfigFlags(flags);
         // Drivers print their own complaints when they find no display or no OpenGL; the game says it in one line.
-        if (Environment.GetEnvironmentVariable("H9RAYLOG") == "1") { Console.Out.Flush(); Raylib.InitWindow(480, 1034, options.Title); } else
         StderrSilencer.Run(() => Raylib.InitWindow(480, 1034, options.Title));
         bool ready = Raylib.IsWindowReady();
         RaylibLog.Restore();

@@ -27,35 +27,38 @@ internal static unsafe class GlProbe
     /// <summary>Null when an OpenGL 3.3 window can be made on <paramref name="display"/>; otherwise the one line to report.</summary>
     public static string? Problem(string display)
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        // A display that gave a 3.3 context once still does.
+        if (!OperatingSystem.IsLinux() || s_connection != IntPtr.Zero) return null;
         if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr x11))
             return "No display: libX11 is not installed, so the game window cannot open.";
-        IntPtr gl = IntPtr.Zero;
-        if (!NativeLibrary.TryLoad("libGL.so.1", out gl) && !NativeLibrary.TryLoad("libGLX.so.0", out gl))
+        if (!NativeLibrary.TryLoad("libGL.so.1", out IntPtr gl) && !NativeLibrary.TryLoad("libGLX.so.0", out gl))
             return "No OpenGL: libGL (Mesa or a graphics driver) is not installed, so the game window cannot open.";
 
         var openDisplay = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
         var defaultScreen = (delegate* unmanaged[Cdecl]<IntPtr, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
+        var closeDisplay = (delegate* unmanaged[Cdecl]<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var setErrorHandler = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
         var sync = (delegate* unmanaged[Cdecl]<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XSync");
         var free = (delegate* unmanaged[Cdecl]<void*, int>)NativeLibrary.GetExport(x11, "XFree");
 
-        if (s_connection != IntPtr.Zero) return null;
         IntPtr connection = openDisplay(IntPtr.Zero);
         if (connection == IntPtr.Zero)
             return $"No display: the X display '{display}' cannot be reached, so the game window cannot open.";
         // Xlib's own handler ends the process on an error; a refused context is an answer here, not a crash.
         IntPtr previous = setErrorHandler((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&IgnoreError);
+        string? problem;
         try
         {
-            return ContextProblem(gl, connection, defaultScreen(connection), sync, free, display);
+            problem = ContextProblem(gl, connection, defaultScreen(connection), sync, free, display);
         }
         finally
         {
             sync(connection, 0);
             setErrorHandler(previous);
-            s_connection = connection;
         }
+        if (problem is null) s_connection = connection;
+        else closeDisplay(connection);
+        return problem;
     }
 
     private static string? ContextProblem(IntPtr gl, IntPtr connection, int screen,

@@ -23,6 +23,9 @@ public sealed class WindowRenderingTests
         // The top face faces the sun more than the front face does, so it is brighter.
         Vector3 top = scene.Camera.WorldToScreenPoint(scene.Cube.position + new Vector3(0f, 0.5f, 0.2f));
         Assert.True(shot.AtGamePoint(top.X, top.Y).r > front.r + 0.05f, $"top {shot.AtGamePoint(top.X, top.Y)} vs front {front}");
+        // The floor just in front of the camera is lit grey, not faded into the fog of its far corners.
+        Color floor = shot.At(shot.Width / 2, shot.Height - 3);
+        Assert.True(MathF.Abs(floor.r - floor.b) < 0.05f && floor.r > 0.25f, $"near floor is {floor}");
         // Above the horizon: the camera's background colour.
         Assert.True(PngPixels.Near(scene.Camera.backgroundColor, shot.At(shot.Width / 2, 2), 0.12f), $"sky is {shot.At(shot.Width / 2, 2)}");
 

@@ -4,7 +4,7 @@ using Elemancer.Engine;
 namespace Elemancer.Desktop.Tests.Window;
 
 /// <summary>
-/// The game window with a host and a small scene: a grey floor, a red cube under a sun, a camera looking at it,
+/// The game window with a host and a small scene: a wide grey floor, a red cube under a sun, a camera looking at it,
 /// and a blue button labelled "PLAY" on a canvas. Frames run without a frame cap; the window closes on dispose.
 /// </summary>
 internal sealed class WindowScene : IDisposable
@@ -70,7 +70,8 @@ internal sealed class WindowScene : IDisposable
         Light light = sun.AddComponent<Light>();
         light.intensity = 0.7f;
 
-        Primitive("Floor", PrimitiveType.Plane, Vector3.Zero, Vector3.One, FloorColor);
+        // 400 units wide: its corners lie deep in the fog while the part under the camera is near.
+        Primitive("Floor", PrimitiveType.Plane, Vector3.Zero, new Vector3(40f, 1f, 40f), FloorColor);
         Cube = Primitive("Cube", PrimitiveType.Cube, new Vector3(0f, 0.5f, 0f), Vector3.One, new Color(0.9f, 0.1f, 0.1f, 1f)).transform;
 
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
