@@ -12,37 +12,21 @@ public sealed partial class TweenRunner
     }
 
     /// <summary>Moves only the world X coordinate.</summary>
-    public Tweener MoveX(Transform transform, float end, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        return To(transform, () => transform.position.X, x =>
-        {
-            Vector3 p = transform.position;
-            p.X = x;
-            transform.position = p;
-        }, end, duration);
-    }
+    public Tweener MoveX(Transform transform, float end, float duration) => MoveAxis(transform, 0, end, duration);
 
     /// <summary>Moves only the world Y coordinate (height).</summary>
-    public Tweener MoveY(Transform transform, float end, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        return To(transform, () => transform.position.Y, y =>
-        {
-            Vector3 p = transform.position;
-            p.Y = y;
-            transform.position = p;
-        }, end, duration);
-    }
+    public Tweener MoveY(Transform transform, float end, float duration) => MoveAxis(transform, 1, end, duration);
 
     /// <summary>Moves only the world Z coordinate.</summary>
-    public Tweener MoveZ(Transform transform, float end, float duration)
+    public Tweener MoveZ(Transform transform, float end, float duration) => MoveAxis(transform, 2, end, duration);
+
+    private Tweener MoveAxis(Transform transform, int axis, float end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return To(transform, () => transform.position.Z, z =>
+        return To(transform, () => transform.position[axis], value =>
         {
             Vector3 p = transform.position;
-            p.Z = z;
+            p[axis] = value;
             transform.position = p;
         }, end, duration);
     }
