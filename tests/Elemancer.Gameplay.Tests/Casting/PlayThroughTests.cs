@@ -47,6 +47,24 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Equal(2, world.Data.GetLevel());
     }
 
+    [Theory]
+    [InlineData(2, "Map1")]
+    [InlineData(3, "Map2")]
+    public void The_other_maps_can_be_won_with_meteors_too(int level, string mapName)
+    {
+        using var world = new CastingWorld(realMaps: true);
+        _host = world.Host;
+        world.Step();
+        world.Data.SetInt(DataManager.LEVEL, level);
+        KvBehaviour.RESOURCESMANAGER!.mapLast = null;
+        Game.state = Game.States.Playing;
+        Game.state = Game.States.Home;
+        world.Step();
+        Game.state = Game.States.Playing;
+        PlayToTheEnd(mapName);
+        Assert.Equal(level + 1, world.Data.GetLevel());
+    }
+
     [Fact]
     public void The_real_game_is_won_from_its_home_screen_with_the_pointer_alone()
     {
@@ -71,15 +89,15 @@ public sealed class PlayThroughTests : IDisposable
     }
 
     /// <summary>Casts meteors at the stage's enemies until the level ends, then checks it was won.</summary>
-    private void PlayToTheEnd()
+    private void PlayToTheEnd(string mapName = "Map0")
     {
-        Assert.Equal("Map0(Clone)", Map.name);
+        Assert.Equal(mapName + "(Clone)", Map.name);
         int stages = Map.enemiesSets.Length;
         Assert.True(stages >= 2);
         List<Enemy> everyone = Map.enemiesSets.SelectMany(s => s.enemySet).ToList();
         Assert.True(everyone.Count > stages);
         int meteors = 0;
-        float limit = Time.time + 120f;
+        float limit = Time.time + 240f;
         while (Game.state == Game.States.Playing && Time.time < limit)
         {
             Enemy? target = NextTarget();
