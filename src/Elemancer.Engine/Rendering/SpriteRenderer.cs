@@ -33,10 +33,14 @@ public sealed class SpriteRenderer : Renderer
     {
         get
         {
-            Vector2 s = size;
-            float reach = billboard ? MathF.Max(s.X, s.Y) : 0f;
-            Vector3 extent = billboard ? new Vector3(reach) : new Vector3(s.X, s.Y, 0f);
-            return new Bounds(transform.position, Vector3.Abs(extent));
+            if (billboard)
+            {
+                Vector2 s = size;
+                return new Bounds(transform.position, new Vector3(MathF.Max(s.X, s.Y)));
+            }
+            // A flat sprite lies in its object's XY plane, turned and scaled with it.
+            Vector2 picture = sprite ? sprite!.worldSize : Vector2.Zero;
+            return new Bounds(Vector3.Zero, new Vector3(picture.X, picture.Y, 0f)).Transformed(transform.localToWorldMatrix);
         }
     }
 
