@@ -109,8 +109,7 @@ internal sealed partial class ScenePass
                 model = Matrix4x4.CreateScale(sx, sy, 1f)
                     * Matrix4x4.CreateTranslation(pivotShift.X * size.X, pivotShift.Y * size.Y, 0f)
                     * renderer.transform.localToWorldMatrix;
-                // The renderer's own box keeps the picture's width and height on the world's X and Y whatever its
-                // rotation; a sprite laid on the ground is culled by the box of the quad as it is placed.
+                // Culled by the box of the quad as it is drawn, pivot included (the renderer's box is centred).
                 bounds = quadMesh.bounds.Transformed(model);
                 if (!Visible(bounds)) continue;
             }
