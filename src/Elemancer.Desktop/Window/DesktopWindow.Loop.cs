@@ -53,7 +53,7 @@ public sealed partial class DesktopWindow
     }
 
     /// <summary>
-    /// One frame: window shortcuts, the game area and input fed to the engine, one host step with the frame time
+    /// One frame: window shortcuts, the window's focus, the game area and input fed to the engine, one host step with the frame time
     /// (clamped after a stall), which draws and presents the frame, then the sound streams are fed.
     /// </summary>
     public void RunFrame()
@@ -62,6 +62,7 @@ public sealed partial class DesktopWindow
         host.MakeCurrent();
         HandleShortcuts();
         GameArea area = CurrentArea();
+        host.SetFocused(Raylib.IsWindowFocused());
         InputState input = host.Input;
         input.SetScreenSize(area.Width, area.Height);
         _input.Feed(input, area, host.GetSystem<AdMediation>());

@@ -35,6 +35,7 @@ public sealed partial class EngineHost : IDisposable
         t_current = this;
         DataDirectory = options.DataDirectory;
         Store = new KeyValueStore(Logger, options.DataDirectory);
+        ResetStaticContext = options.ResetStaticContext;
         InitialiseServices(options);
     }
 
@@ -113,6 +114,7 @@ public sealed partial class EngineHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         if (!IsQuitting) Quit();
+        RunStaticContextReset();
         if (_ownsLogger) Logger.Dispose();
         if (ReferenceEquals(t_current, this)) t_current = null;
     }

@@ -81,7 +81,11 @@ public partial class Player
     {
         if (!_spellBuffered) return;
         Vector3 point = SpawnPoint(at, scatter);
-        if (template is not null && template) _releaseStep = SpawnEffect(template, point);
+        if (template is not null && template)
+        {
+            _releaseStep = SpawnEffect(template, point);
+            if (GAME.IsAlive()) GAME.casts++;
+        }
         else Log.Warning("A spell template is missing from the catalogue; nothing is released.");
         previewToSpawn = null;
         if (_currentPreview is not null && _currentPreview) Destroy(_currentPreview);

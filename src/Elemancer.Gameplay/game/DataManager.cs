@@ -10,6 +10,7 @@ public class DataManager : ADataManager
     public const string NUMCHARACTER = "NUMCHARACTER";
     public const string SKIN = "SKIN";
     public const string SKINRUNLOCK = "SKINUNLOCK";
+    public const string PAUSEONFOCUSLOSS = "PAUSEONFOCUSLOSS";
     public const int DEFAULT_VALUE = 0;
     public const int DEFAULT_LEVEL = 1;
 
@@ -68,6 +69,11 @@ public class DataManager : ADataManager
     public void AddSkinUnlock(float delta) => SetFloat(SKINRUNLOCK, GetSkinUnlock() + delta);
 
     public void ResetSkinUnlock() => SetFloat(SKINRUNLOCK, 0f);
+
+    /// <summary>Whether the game pauses itself when its window loses the focus (on unless the player turned it off).</summary>
+    public bool GetPauseOnFocusLoss() => GetInt(PAUSEONFOCUSLOSS, 1) == 1;
+
+    public void SetPauseOnFocusLoss(bool on) => SetInt(PAUSEONFOCUSLOSS, on ? 1 : 0);
 
     private static string Decimal(int number) => number.ToString(CultureInfo.InvariantCulture);
 

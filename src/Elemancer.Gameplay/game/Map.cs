@@ -93,11 +93,12 @@ public partial class Map : KvBehaviour
     }
 
     /// <summary>
-    /// Takes a dead enemy out of whichever stage holds it. A spell may reach an enemy waiting at a later
+    /// Counts a killed enemy and takes it out of whichever stage holds it (an enemy calls it once, as it dies). A spell may reach an enemy waiting at a later
     /// checkpoint; left in its list, that stage would never empty and the level could not be won.
     /// </summary>
     public void RemoveEnemy(Enemy enemy)
     {
+        if (GAME.IsAlive()) GAME.kills++;
         for (int i = 0; i < enemiesSets.Length; i++)
         {
             if (enemiesSets[i].enemySet.Remove(enemy)) return;
