@@ -142,6 +142,25 @@ public sealed class PauseTests : IDisposable
         Assert.False(Game.isPaused);
     }
 
+    [Fact]
+    public void The_escape_that_closes_a_full_screen_ad_is_the_ads_alone_and_does_not_pause_the_level()
+    {
+        _world.LoadAds();
+        Game.state = Game.States.Playing;
+        _world.Step();
+        _world.Sdk.ShowInterstitial(ScreenWorld.InterstitialUnit);
+        _world.Step();
+        AdOverlay ad = _world.Sdk.Overlay!;
+        _world.RunFor(ad.Duration + 0.1f);
+
+        _world.Host.TapKey(Key.Escape);
+        Assert.False(ad.IsOpen);
+        Assert.Equal(Game.States.Playing, Game.state);
+        Assert.False(Game.isPaused);
+        _world.Host.TapKey(Key.Escape);
+        Assert.True(Game.isPaused);
+    }
+
     [Theory]
     [InlineData(true, Game.States.Playing, true)]
     [InlineData(false, Game.States.Playing, false)]
