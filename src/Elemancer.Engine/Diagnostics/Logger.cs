@@ -17,6 +17,8 @@ public sealed class Logger : IDisposable
     private TextWriter? _console;
     private LogFileWriter? _file;
     private string? _filePath;
+    private long _warnings;
+    private long _errors;
 
     public Logger(LoggerOptions? options = null)
     {
@@ -41,6 +43,18 @@ public sealed class Logger : IDisposable
     public IReadOnlyList<LogEntry> Entries
     {
         get { lock (_gate) return _capture.ToArray(); }
+    }
+
+    /// <summary>Every warning written since the logger was made, however many the capture still holds.</summary>
+    public long WarningCount
+    {
+        get { lock (_gate) return _warnings; }
+    }
+
+    /// <summary>Every error written since the logger was made, however many the capture still holds.</summary>
+    public long ErrorCount
+    {
+        get { lock (_gate) return _errors; }
     }
 
     public void Info(string message) => Write(LogLevel.Info, message);
@@ -108,6 +122,8 @@ public sealed class Logger : IDisposable
 
     private void Emit(in LogEntry entry)
     {
+        if (entry.Level == LogLevel.Warning) _warnings++;
+        else if (entry.Level == LogLevel.Error) _errors++;
         _capture.Add(entry);
         if (_console != null)
         {

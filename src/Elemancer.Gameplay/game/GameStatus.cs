@@ -5,7 +5,7 @@ using Elemancer.Engine;
 namespace Elemancer.Gameplay;
 
 /// <summary>A snapshot of a run for scripts: state, stored level, map, stage and what the log holds.</summary>
-public sealed record GameStatus(string State, int Level, int Map, int Set, int Sets, int Enemies, int Warnings, int Errors)
+public sealed record GameStatus(string State, int Level, int Map, int Set, int Sets, int Enemies, long Warnings, long Errors)
 {
     private static readonly JsonSerializerOptions s_json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
@@ -14,12 +14,7 @@ public sealed record GameStatus(string State, int Level, int Map, int Set, int S
         Game? game = KvBehaviour.GAME.IsAlive() ? KvBehaviour.GAME : null;
         Map? map = game.IsAlive() && game.map.IsAlive() ? game.map : null;
         int level = KvBehaviour.DATAMANAGER is { } data && data ? data.GetLevel() : 0;
-        int warnings = 0, errors = 0;
-        foreach (LogEntry entry in host.Logger.Entries)
-        {
-            if (entry.Level == LogLevel.Warning) warnings++;
-            else if (entry.Level == LogLevel.Error) errors++;
-        }
+        long warnings = host.Logger.WarningCount, errors = host.Logger.ErrorCount;
         int enemies = map is not null && map.currentSet < map.enemiesSets.Length ? map.enemiesSets[map.currentSet].enemySet.Count : 0;
         return new GameStatus(
             (game.IsAlive() ? game.state : Game.States.None).ToString(),
