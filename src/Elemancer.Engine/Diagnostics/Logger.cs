@@ -63,6 +63,19 @@ public sealed class Logger : IDisposable
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// An error whose one-line <paramref name="message"/> reaches the console and the capture, while the log file
+    /// also keeps <paramref name="detail"/> (a stack trace, say) on the lines after it.
+    /// </summary>
+    public void Error(string message, string detail)
+    {
+        var entry = new LogEntry(LogLevel.Error, message ?? "", _time.GetUtcNow().UtcDateTime);
+        lock (_gate)
+        {
+            Emit(entry, detail);
+        }
+    }
+
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message ?? "", _time.GetUtcNow().UtcDateTime);
@@ -120,7 +133,7 @@ public sealed class Logger : IDisposable
         }
     }
 
-    private void Emit(in LogEntry entry)
+    private void Emit(in LogEntry entry, string? fileDetail = null)
     {
         if (entry.Level == LogLevel.Warning) _warnings++;
         else if (entry.Level == LogLevel.Error) _errors++;
@@ -141,7 +154,7 @@ public sealed class Logger : IDisposable
             return;
         try
         {
-            _file.WriteLine(FileLine(entry));
+            _file.WriteLine(string.IsNullOrEmpty(fileDetail) ? FileLine(entry) : FileLine(entry) + System.Environment.NewLine + fileDetail);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
