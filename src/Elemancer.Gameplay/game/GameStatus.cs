@@ -8,7 +8,7 @@ namespace Elemancer.Gameplay;
 /// A snapshot of a run for scripts: state, stored level, map, stage, what the log holds, the spells released and
 /// enemies killed since the game started, and whether the level is paused.
 /// </summary>
-public sealed record GameStatus(string State, int Level, int Map, int Set, int Sets, int Enemies, int Warnings, int Errors,
+public sealed record GameStatus(string State, int Level, int Map, int Set, int Sets, int Enemies, long Warnings, long Errors,
     int Casts, int Kills, bool Paused)
 {
     private static readonly JsonSerializerOptions s_json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
@@ -18,12 +18,7 @@ public sealed record GameStatus(string State, int Level, int Map, int Set, int S
         Game? game = KvBehaviour.GAME.IsAlive() ? KvBehaviour.GAME : null;
         Map? map = game is not null && game.map.IsAlive() ? game.map : null;
         int level = KvBehaviour.DATAMANAGER.IsAlive() ? KvBehaviour.DATAMANAGER.GetLevel() : 0;
-        int warnings = 0, errors = 0;
-        foreach (LogEntry entry in host.Logger.Entries)
-        {
-            if (entry.Level == LogLevel.Warning) warnings++;
-            else if (entry.Level == LogLevel.Error) errors++;
-        }
+        long warnings = host.Logger.WarningCount, errors = host.Logger.ErrorCount;
         int enemies = map is not null && map.currentSet < map.enemiesSets.Length ? map.enemiesSets[map.currentSet].enemySet.Count : 0;
         ResourcesManager? catalogue = KvBehaviour.RESOURCESMANAGER;
         return new GameStatus(

@@ -41,9 +41,9 @@ public partial class SettingManager : BaseManager
     public LocalizedText? tVibration;
     public LocalizedText? tPauseOnFocus;
 
-    private static KvConfig Config => KvManager.instance?.Config ?? new KvConfig();
+    private static KvConfig Config => KvManager.instance.IsAlive() ? KvManager.instance.Config : new KvConfig();
 
-    private static KvDataManager? Data => KvManager.instance?.dataManager;
+    private static KvDataManager? Data => (KvManager.instance.IsAlive() ? KvManager.instance.dataManager : null);
 
     public bool IsShowing => gameObject.activeInHierarchy;
 
@@ -59,21 +59,21 @@ public partial class SettingManager : BaseManager
 
     protected override void Start()
     {
-        I18nManager? i18n = KvManager.instance?.i18nManager;
+        I18nManager? i18n = (KvManager.instance.IsAlive() ? KvManager.instance.i18nManager : null);
         if (i18n is not null && i18n && i18n.LanguageCount > 1)
         {
             SetShown(bLang, true);
             ShowFlag();
-            bLang?.onClick.AddListener(NextLanguage);
+            if (bLang.IsAlive()) bLang.onClick.AddListener(NextLanguage);
         }
         if (panelBts is not null && panelBts)
             panelBts.SetActive(IsShown(bSoundEffect) || IsShown(bSoundMusic) || IsShown(bVibration) || IsShown(bLang) || IsShown(bPauseOnFocus));
 
-        bClose?.onClick.AddListener(Hide);
-        bDataPrivacy?.onClick.AddListener(DataPrivacy);
-        bSoundEffect?.onClick.AddListener(ToggleSoundEffect);
-        bSoundMusic?.onClick.AddListener(ToggleSoundMusic);
-        bVibration?.onClick.AddListener(ToggleVibration);
+        if (bClose.IsAlive()) bClose.onClick.AddListener(Hide);
+        if (bDataPrivacy.IsAlive()) bDataPrivacy.onClick.AddListener(DataPrivacy);
+        if (bSoundEffect.IsAlive()) bSoundEffect.onClick.AddListener(ToggleSoundEffect);
+        if (bSoundMusic.IsAlive()) bSoundMusic.onClick.AddListener(ToggleSoundMusic);
+        if (bVibration.IsAlive()) bVibration.onClick.AddListener(ToggleVibration);
         if (bPauseOnFocus.IsAlive()) bPauseOnFocus.onClick.AddListener(TogglePauseOnFocus);
         Refresh();
     }
@@ -122,22 +122,22 @@ public partial class SettingManager : BaseManager
 
     private void ToggleSoundEffect()
     {
-        Data?.SetSoundEffect(!Data.GetSoundEffect());
+        if (Data.IsAlive()) Data.SetSoundEffect(!Data.GetSoundEffect());
         Refresh();
     }
 
     private void ToggleSoundMusic()
     {
-        Data?.SetSoundMusic(!Data.GetSoundMusic());
-        KvManager.instance?.soundManager?.CheckStartStopMusic();
+        if (Data.IsAlive()) Data.SetSoundMusic(!Data.GetSoundMusic());
+        if (KvManager.instance.IsAlive() && KvManager.instance.soundManager.IsAlive()) KvManager.instance.soundManager.CheckStartStopMusic();
         Refresh();
     }
 
     private void ToggleVibration()
     {
-        Data?.SetVibration(!Data.GetVibration());
+        if (Data.IsAlive()) Data.SetVibration(!Data.GetVibration());
         // Felt only when vibration is now on: the vibration service checks the setting.
-        KvManager.instance?.vibrationManager?.LightImpact(0.03f, "");
+        if (KvManager.instance.IsAlive() && KvManager.instance.vibrationManager.IsAlive()) KvManager.instance.vibrationManager.LightImpact(0.03f, "");
         Refresh();
     }
 
@@ -150,16 +150,19 @@ public partial class SettingManager : BaseManager
 
     private void NextLanguage()
     {
-        KvManager.instance?.i18nManager?.NextLanguage();
+        if (KvManager.instance.IsAlive() && KvManager.instance.i18nManager.IsAlive()) KvManager.instance.i18nManager.NextLanguage();
         ShowFlag();
         Refresh();
     }
 
-    private void DataPrivacy() => KvManager.instance?.adsManager?.DisplayGDPR();
+    private void DataPrivacy()
+    {
+        if (KvManager.instance.IsAlive() && KvManager.instance.adsManager.IsAlive()) KvManager.instance.adsManager.DisplayGDPR();
+    }
 
     private void ShowFlag()
     {
-        LanguageEntry? language = KvManager.instance?.i18nManager?.Current;
+        LanguageEntry? language = KvManager.instance.IsAlive() && KvManager.instance.i18nManager.IsAlive() ? KvManager.instance.i18nManager.Current : null;
         if (language is null) return;
         if (iFlag is not null && iFlag && language.flag is not null) iFlag.sprite = language.flag;
         if (tLanguage is not null && tLanguage) tLanguage.text = language.name;
