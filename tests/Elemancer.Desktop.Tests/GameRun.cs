@@ -5,7 +5,8 @@ namespace Elemancer.Desktop.Tests;
 
 /// <summary>
 /// The game built as the program builds it for a run (scripted presses and keys included), with saves and log in
-/// a temp folder, stepped frame by frame: a fixed 1/60 s headless, or the window's own frames when it has one.
+/// a temp folder, stepped frame by frame: a fixed 1/60 s headless, or the window's own frames when it has one
+/// (the window is the run's and closes with it).
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
@@ -42,6 +43,7 @@ internal sealed class GameRun : IDisposable
 
     public void Dispose()
     {
+        _window?.Dispose();
         Host.Dispose();
         _folder.Dispose();
     }
