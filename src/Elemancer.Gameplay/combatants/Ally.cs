@@ -11,6 +11,9 @@ public class Ally : HittableComponent
 {
     public const string TRG_RUN = "TrgRun";
 
+    /// <summary>Animator bool: a running hostage has reached the caster and waits beside him.</summary>
+    public const string SAFE = "Safe";
+
     /// <summary>Share of the remaining turn towards the caster taken each fixed step, as a running enemy turns.</summary>
     public const float TURN_FACTOR = 0.2f;
 
@@ -27,6 +30,16 @@ public class Ally : HittableComponent
     /// <summary>The hostage runs towards the caster.</summary>
     public bool shouldRun;
 
+    /// <summary>The run animation has been started (a hostage authored to run starts it with its first step in play).</summary>
+    [NonSerialized]
+    private bool _runShown;
+
+    [NonSerialized]
+    private bool _safe;
+
+    /// <summary>The running hostage stands beside the caster.</summary>
+    public bool IsSafe => _safe;
+
     /// <summary>Makes the hostage flee to the caster: it falls free but cannot tip over, and plays its run.</summary>
     public void StartRunning()
     {
@@ -37,12 +50,14 @@ public class Ally : HittableComponent
             rb.isKinematic = false;
             rb.constraints = RigidbodyConstraints.FreezeRotation;
         }
-        if (animator.IsAlive()) animator.SetTrigger(TRG_RUN);
+        ShowRun();
     }
 
-    protected override void Start()
+    private void ShowRun()
     {
-        if (shouldRun && animator.IsAlive()) animator.SetTrigger(TRG_RUN);
+        if (_runShown) return;
+        _runShown = true;
+        if (animator.IsAlive()) animator.SetTrigger(TRG_RUN);
     }
 
     protected override void FixedUpdate()
@@ -79,7 +94,10 @@ public class Ally : HittableComponent
         if (way.LengthSquared() < 1e-8f) return;
         Vector3 d = Vector3.Normalize(way);
         Quaternion facing = Rotation.Slerp(transform.rotation, Rotation.LookRotation(d), TURN_FACTOR);
+        ShowRun();
         bool safe = way.Length() <= SAFE_DISTANCE;
+        if (safe != _safe && animator.IsAlive()) animator.SetBool(SAFE, safe);
+        _safe = safe;
         Vector3 run = safe ? Vector3.Zero : d * moveSpeed;
         if (!rb.IsAlive())
         {
