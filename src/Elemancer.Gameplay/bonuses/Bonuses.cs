@@ -194,11 +194,21 @@ public partial class Bonuses : KvBehaviour
     {
         if (!bParent.IsAlive()) return Array.Empty<Button>();
         var found = new List<Button>();
-        foreach (Button button in bParent.GetComponentsInChildren<Button>(includeInactive: false))
+        // The panel may be waking up with its children: their own active flags tell which buttons are authored on.
+        foreach (Button button in bParent.GetComponentsInChildren<Button>(includeInactive: true))
         {
-            if (button.transform != bParent) found.Add(button);
+            if (button.transform != bParent && button.enabled && ActiveUnderParent(button.transform)) found.Add(button);
         }
         return found.ToArray();
+    }
+
+    private bool ActiveUnderParent(Transform element)
+    {
+        for (Transform? t = element; t is not null && t != bParent; t = t.parent)
+        {
+            if (!t.gameObject.activeSelf) return false;
+        }
+        return true;
     }
 
     private static BonusActivation[] InfosOf(Button[] buttons)

@@ -9,6 +9,9 @@ namespace Elemancer.Gameplay;
 public partial class MenuHome : AMenu
 {
     public Button? bPlay;
+
+    /// <summary>The play button's shadow, shown and hidden with it.</summary>
+    public GameObject? bPlayShadow;
     public Button? bSetting;
     public Button? bSkins;
 
@@ -56,7 +59,7 @@ public partial class MenuHome : AMenu
         {
             if (_bonusAgainCounter > 0 || !manager!.HasBonus(ref first, ref second))
             {
-                SetShown(bPlay, false);
+                ShowPlay(false);
                 bonuses!.gameObject.SetActive(true);
                 _bonusAgainCounter = 0;
                 bonuses.Activate();
@@ -70,7 +73,7 @@ public partial class MenuHome : AMenu
             bonuses.ActivateLastBonus(second);
             bonuses.gameObject.SetActive(false);
         }
-        SetShown(bPlay, true);
+        ShowPlay(true);
     }
 
     protected override void Update()
@@ -131,9 +134,10 @@ public partial class MenuHome : AMenu
 
     private static bool Shown(Button? button) => button.IsAlive() && button.gameObject.activeInHierarchy;
 
-    private static void SetShown(Button? button, bool shown)
+    private void ShowPlay(bool shown)
     {
-        if (button.IsAlive()) button.gameObject.SetActive(shown);
+        if (bPlay.IsAlive()) bPlay.gameObject.SetActive(shown);
+        if (bPlayShadow.IsAlive()) bPlayShadow.SetActive(shown);
     }
 
     private void ShowLevel()
