@@ -32,7 +32,7 @@ internal static class ScreenExit
             then();
         }
 
-        AdsManager? ads = KvManager.instance?.adsManager;
+        AdsManager? ads = (KvManager.instance.IsAlive() ? KvManager.instance.adsManager : null);
         if (ads is null || !ads)
         {
             Continue();
