@@ -24,17 +24,11 @@ internal sealed partial class PhysicsSystem
     private void Prepare(float step, bool forQuery)
     {
         ResolveAttachments();
-        SyncColliders();
+        TakeChangedTransforms();
+        SyncQueuedColliders();
+        ApplyQueuedSettings(step);
         RebuildDirtyMasses();
-        for (int i = 0; i < _rigidbodies.Count; i++)
-        {
-            Rigidbody rb = _rigidbodies[i];
-            PhysicsBody pb = rb.Body!;
-            ApplySettings(rb, step, initial: false);
-            if (pb.MassDirty) RebuildMass(pb);
-            if (rb.SyncedKinematic) PrepareKinematic(rb, pb, step, forQuery);
-            else PrepareDynamic(rb, pb, step, forQuery);
-        }
+        PrepareQueuedBodies(step, forQuery);
     }
 
     private static void PrepareDynamic(Rigidbody rb, PhysicsBody pb, float step, bool forQuery)
@@ -149,7 +143,7 @@ internal sealed partial class PhysicsSystem
         {
             if (awake[i].Tag is not PhysicsBody pb || pb.Component is null) continue;
             // A kinematic body that followed its transform is already where the transform says.
-            if (!pb.WriteBackPending && pb.Body.MotionType != MotionType.Dynamic) continue;
+            if (!pb.WriteBackPending && pb.Kinematic) continue;
             pb.Depth = DepthOf(pb.Frame);
             if (firstDepth < 0) firstDepth = pb.Depth;
             else if (pb.Depth != firstDepth) mixedDepths = true;
@@ -166,10 +160,15 @@ internal sealed partial class PhysicsSystem
             if (pb.CenterOfMass != Vector3.Zero) position -= Vector3.Transform(pb.CenterOfMass, rotation);
             // Unless a parent was written just before, the transform still has the pose noted when it was synced.
             bool asNoted = frame.Version == pb.SyncedVersion;
+            // The frame's own move is news to nobody here; its children (and what sits on them) are told as usual.
+            _writingFrame = frame;
             if (rotation != (asNoted ? pb.SyncedFrameRotation : frame.rotation)) frame.rotation = rotation;
             if (position != (asNoted ? pb.SyncedFramePosition : frame.position)) frame.position = position;
+            _writingFrame = null;
             pb.MarkSynced(position, rotation);
             pb.WriteBackPending = false;
+            // A collider on the frame itself reads the frame only when it is queued; those below it were told of the move.
+            if (pb.OffFrameColliders == 0) continue;
             List<Collider> colliders = pb.Colliders;
             for (int c = 0; c < colliders.Count; c++) colliders[c].SyncedVersion = colliders[c].CachedTransform!.Version;
         }
