@@ -80,6 +80,16 @@ internal sealed partial class PhysicsSystem
         }
 
         bool followFrame = frameMoved || pb.QueryMoved;
+        if (!followFrame && rb.HasMovePosition && !rb.HasMoveRotation && !pb.KinematicTurning && pb.CenterOfMass == Vector3.Zero)
+        {
+            // The common walk: a move without a turn, for a body centred on its origin.
+            body.Velocity = (rb.MovePositionTarget - (Vector3)body.Position) / step;
+            pb.WriteBackPending = true;
+            pb.KinematicMoving = true;
+            if (!body.IsActive) body.SetActivationState(true);
+            rb.ClearPending();
+            return;
+        }
         if (!followFrame && !rb.HasMovePosition && !rb.HasMoveRotation)
         {
             // It moved last step and stops now.

@@ -139,8 +139,11 @@ public sealed partial class Rigidbody : Behaviour
 
     internal void ClearPending()
     {
-        PendingForce = PendingAcceleration = PendingImpulse = PendingVelocityChange = Vector3.Zero;
-        HasPendingPush = false;
+        if (HasPendingPush)
+        {
+            PendingForce = PendingAcceleration = PendingImpulse = PendingVelocityChange = Vector3.Zero;
+            HasPendingPush = false;
+        }
         HasMovePosition = false;
         HasMoveRotation = false;
     }
