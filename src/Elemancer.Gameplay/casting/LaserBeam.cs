@@ -45,6 +45,9 @@ public class LaserBeam : KvBehaviour
     /// <summary>Sideways zig-zag of the strands' inner points, drawn afresh every frame (0: a straight beam).</summary>
     public float jitter;
 
+    /// <summary>Distance from the origin over which the zig-zag grows to its full size, so the beam leaves the staff cleanly.</summary>
+    public float jitterRamp = 4f;
+
     /// <summary>Random change of the strands' width from frame to frame, as a share of their width.</summary>
     public float flicker;
 
@@ -141,6 +144,7 @@ public class LaserBeam : KvBehaviour
     {
         float grow = growTime > 0f ? Math.Clamp(_age / growTime, 0f, 1f) : 1f;
         Vector3 along = end - origin;
+        float length = along.Length();
         Vector3 side = Vector3.Cross(VectorMath.Normalize(along), Vector3.UnitY);
         if (side.LengthSquared() < 1e-8f) side = Vector3.UnitX;
         side = Vector3.Normalize(side);
@@ -157,8 +161,10 @@ public class LaserBeam : KvBehaviour
                 Vector3 point = origin + along * (p / (float)last);
                 if (jitter > 0f && p > 0 && p < last)
                 {
-                    point += side * (jitter * (2f * (float)_look.NextDouble() - 1f));
-                    point += up * (jitter * (2f * (float)_look.NextDouble() - 1f));
+                    float ramp = jitterRamp > 0f ? Math.Clamp(length * p / last / jitterRamp, 0f, 1f) : 1f;
+                    float swing = jitter * ramp;
+                    point += side * (swing * (2f * (float)_look.NextDouble() - 1f));
+                    point += up * (swing * (2f * (float)_look.NextDouble() - 1f));
                 }
                 line.SetPosition(p, point);
             }
