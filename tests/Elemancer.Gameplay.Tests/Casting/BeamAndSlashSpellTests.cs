@@ -1,6 +1,7 @@
 using System.Numerics;
 using Elemancer.Engine;
 using Elemancer.Gameplay;
+using static Elemancer.Gameplay.Player.Type;
 
 namespace Elemancer.Gameplay.Tests.Casting;
 
@@ -57,6 +58,28 @@ public sealed class BeamAndSlashSpellTests : IDisposable
     {
         var template = (GameObject)typeof(ResourcesManager).GetField(field)!.GetValue(_world.World.Catalogue)!;
         return EngineObject.Instantiate(template, s_feet, Quaternion.Identity, _world.Trash).GetComponent<T>()!;
+    }
+
+    [Theory]
+    [InlineData(FIRE, typeof(SpellFireLaser), "FireLaserPreview(Clone)", "Action_FireLaser")]
+    [InlineData(LIGHTNING, typeof(SpellElecLaser), "ElecLaserPreview(Clone)", "Action_ElecLaser")]
+    [InlineData(ICE, typeof(SpellIceBarrier), "IceBarrierPreview(Clone)", "Action_IceBarrier")]
+    [InlineData(WIND, typeof(SpellAirSlash), "AirSlashPreview(Clone)", "Action_AirSlash")]
+    public void A_double_tap_shows_the_spell_preview_and_releases_the_spell_at_the_caster_feet_with_its_sound(
+        Player.Type element, Type spellType, string preview, string sound)
+    {
+        _world.Player.transform.SetPositionAndRotation(new Vector3(3f, 1.75f, -2f), Rotation.Euler(0f, 40f, 0f));
+        _world.Cast(element, element);
+        Assert.True(_world.Player.CurrentPreview.IsAlive());
+        Assert.Equal(preview, _world.Player.CurrentPreview.name);
+
+        _world.RunFor(1.52f);
+        Spell spell = Assert.Single(_world.SpellsInTrash<Spell>());
+        Assert.IsType(spellType, spell);
+        Vector3 feet = _world.Player.transform.position - new Vector3(0f, 1.75f, 0f);
+        Assert.True(Vector3.Distance(feet, spell.transform.position) < 1e-3f, $"released at the caster's feet, {spell.transform.position}");
+        Assert.False(_world.Player.CurrentPreview.IsAlive());
+        Assert.Contains(sound, _world.SoundsPlayed());
     }
 
     /// <summary>What each laser's element leaves on the body it kills.</summary>
@@ -152,7 +175,7 @@ public sealed class BeamAndSlashSpellTests : IDisposable
     {
         Transform caster = _world.Player.transform;
         caster.rotation = Rotation.Euler(0f, yaw, 0f);
-        Vector3 start = s_feet + Vector3.Transform(new Vector3(0f, 0f, 9f), caster.rotation);
+        Vector3 start = s_feet + Vector3.Transform(new Vector3(0f, 0f, 11f), caster.rotation);
         Enemy runner = Body(start, shielded);
         SpellIceBarrier barrier = Spawn<SpellIceBarrier>("iceBarrier");
         Assert.Equal(yaw, barrier.transform.eulerAngles.Y, 2);
@@ -165,7 +188,7 @@ public sealed class BeamAndSlashSpellTests : IDisposable
         FixedRunFor(0.3f);
         Vector3 stoppedAt = runner.transform.position;
         float reached = Vector3.Distance(s_feet, stoppedAt);
-        Assert.InRange(reached, 3f, 6f);
+        Assert.InRange(reached, 5f, 8f);
 
         Assert.True(_world.Host.RunUntil(() => !barrier, 600, Time.fixedDeltaTime), "the barrier never melted");
         FixedRunFor(2f);
