@@ -60,6 +60,8 @@ public class LaserBeam : KvBehaviour
     private Random _look = new(0);
     private float _age;
     private bool _striking;
+    private float _closeTime;
+    private float _closeLeft = -1f;
 
     /// <summary>Whether the ray struck something in the last update.</summary>
     public bool IsStriking => _striking;
@@ -97,7 +99,15 @@ public class LaserBeam : KvBehaviour
     protected override void Update()
     {
         _age += Time.deltaTime;
+        if (_closeLeft > 0f) _closeLeft = Math.Max(0f, _closeLeft - Time.deltaTime);
         UpdateBeam();
+    }
+
+    /// <summary>Narrows the strands to nothing over <paramref name="seconds"/>; the ray and its trigger go on as before.</summary>
+    public void Close(float seconds)
+    {
+        _closeTime = Math.Max(1e-3f, seconds);
+        _closeLeft = _closeTime;
     }
 
     /// <summary>One cast of the ray, then the trigger, the effects and the strands follow it.</summary>
@@ -143,6 +153,7 @@ public class LaserBeam : KvBehaviour
     private void DrawStrands(Vector3 origin, Vector3 end)
     {
         float grow = growTime > 0f ? Math.Clamp(_age / growTime, 0f, 1f) : 1f;
+        if (_closeLeft >= 0f) grow *= _closeLeft / _closeTime;
         Vector3 along = end - origin;
         float length = along.Length();
         Vector3 side = Vector3.Cross(VectorMath.Normalize(along), Vector3.UnitY);

@@ -14,6 +14,9 @@ public abstract class LaserSpell : Spell
     /// <summary>Speed added every physics step to a body the beam holds, away from the caster.</summary>
     public const float SHOVE = 1f;
 
+    /// <summary>Seconds over which the beam narrows away before the spell ends.</summary>
+    public const float BEAM_CLOSE = 0.2f;
+
     /// <summary>Life of the beam, in seconds.</summary>
     public float lifeTime = 3f;
 
@@ -26,7 +29,10 @@ public abstract class LaserSpell : Spell
         Destroy(gameObject, lifeTime);
         // Facing the caster's way before the beam's first cast, not only from the first physics step.
         FollowCaster();
-        if (laserObject.IsAlive()) laserObject.SetActive(true);
+        if (!laserObject.IsAlive()) return;
+        laserObject.SetActive(true);
+        LaserBeam? beam = laserObject.GetComponent<LaserBeam>();
+        if (beam.IsAlive()) InvokeCallback(Math.Max(0f, lifeTime - BEAM_CLOSE), () => { if (beam) beam.Close(BEAM_CLOSE); });
     }
 
     protected override void FixedUpdate() => FollowCaster();
