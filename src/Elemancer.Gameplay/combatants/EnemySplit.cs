@@ -19,6 +19,10 @@ public class EnemySplit : Enemy
 
     public const float COPY_JUMP_HEIGHT = 5f;
 
+    /// <summary>Range of the speed, in units per second, at which the pieces of a broken body fly apart.</summary>
+    public const float PIECE_MIN_SPEED = 1.5f;
+    public const float PIECE_MAX_SPEED = 3f;
+
     /// <summary>Authored speed a copy is given; it doubles when the copy starts, like every enemy's.</summary>
     public const float COPY_SPEED = 0.75f;
 
@@ -69,14 +73,42 @@ public class EnemySplit : Enemy
         base.Die(time);
     }
 
-    /// <summary>Hides the intact body and leaves its pieces where it stands, free to fall apart; they outlive it.</summary>
+    /// <summary>
+    /// Hides the intact body and leaves its pieces where it stands, free to fall apart; they outlive it. The broken
+    /// body, unseen until it is removed, stays put and no longer holds its pieces up.
+    /// </summary>
     private void Break()
     {
         if (mesh.IsAlive()) mesh.SetActive(false);
-        if (!fractureRoot.IsAlive()) return;
+        if (!fractureRoot.IsAlive() || fractureRoot.transform.parent != transform) return;
+        if (rb.IsAlive()) rb.isKinematic = true;
+        GetComponents(s_colliders);
+        for (int i = 0; i < s_colliders.Count; i++) s_colliders[i].enabled = false;
+        s_colliders.Clear();
         fractureRoot.transform.SetParent(transform.parent, true);
         fractureRoot.SetActive(true);
+        Scatter(fractureRoot, transform.position);
     }
+
+    /// <summary>Each piece starts off outwards from the body's axis, so the heap topples instead of standing as a stack.</summary>
+    private static void Scatter(GameObject pieces, Vector3 centre)
+    {
+        pieces.GetComponentsInChildren(false, s_pieces);
+        for (int i = 0; i < s_pieces.Count; i++)
+        {
+            Rigidbody piece = s_pieces[i];
+            Vector3 outwards = piece.position - centre;
+            outwards.Y = 0f;
+            outwards = outwards.LengthSquared() > 1e-4f ? Vector3.Normalize(outwards) : Vector3.UnitZ;
+            float speed = Rand.Range(PIECE_MIN_SPEED, PIECE_MAX_SPEED);
+            piece.AddForce((outwards + new Vector3(0f, 0.4f, 0f)) * speed, ForceMode.VelocityChange);
+        }
+        s_pieces.Clear();
+    }
+
+    private static readonly List<Collider> s_colliders = new();
+
+    private static readonly List<Rigidbody> s_pieces = new();
 
     /// <summary>
     /// A copy of the brute, one generation on: it appears on the ground below <paramref name="landing"/> with no

@@ -108,4 +108,28 @@ public sealed class RiderAndBruteTests
         Assert.Null(copies[2].split1);
         Assert.Equal(3, Stage(world).Count);
     }
+
+    [Fact]
+    public void A_shielded_brute_throws_out_its_copies_at_the_hit_that_breaks_its_shield_but_keeps_its_body_until_it_dies()
+    {
+        using var world = new CombatWorld(CombatWorld.Placeholder("B", "Brute", 0, new Vector3(0, 0.05f, 14), moveSpeed: 0f, isShield: true));
+        var brute = (EnemySplit)Stage(world).Single();
+        world.Play();
+        world.RunFor(0.2f);
+
+        brute.Die(1.5f);
+        Assert.False(brute.isShield);
+        Assert.False(brute.isDead);
+        Assert.Equal(3, Stage(world).Count);
+        Assert.True(brute.mesh!.activeInHierarchy, "a brute that only lost its shield stays visible");
+        Assert.False(brute.fractureRoot!.activeInHierarchy);
+
+        brute.Die(1.5f);
+        Assert.True(brute.isDead);
+        Assert.False(brute.mesh.activeSelf);
+        Assert.True(brute.fractureRoot.activeInHierarchy);
+        Assert.Equal(4, Stage(world).Count);
+        world.RunFor(1.6f);
+        Assert.All(brute.fractureRoot.GetComponentsInChildren<Rigidbody>(), piece => Assert.True(piece.position.Y < 0.6f, piece.name + " has fallen " + piece.position));
+    }
 }
