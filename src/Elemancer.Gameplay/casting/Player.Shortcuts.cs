@@ -22,7 +22,8 @@ public partial class Player
             bool pressed = Input.GetKeyDown(s_rowKeys[i]) || Input.GetKeyDown(s_padKeys[i]) || Input.GetKeyDown(s_letterKeys[i])
                 || Input.GetGamepadButtonDown(s_padButtons[i]);
             if (!pressed) continue;
-            ButtonOf((Type)i)?.Click();
+            Button? button = ButtonOf((Type)i);
+            if (button.IsAlive()) button.Click();
         }
     }
 

@@ -70,11 +70,11 @@ public class Game : KvBehaviour
 
     public void HideAllMenus()
     {
-        menuHome?.Hide();
-        menuGame?.Hide();
-        menuLose?.Hide();
-        menuWin?.Hide();
-        menuSkins?.Hide();
+        if (menuHome.IsAlive()) menuHome.Hide();
+        if (menuGame.IsAlive()) menuGame.Hide();
+        if (menuLose.IsAlive()) menuLose.Hide();
+        if (menuWin.IsAlive()) menuWin.Hide();
+        if (menuSkins.IsAlive()) menuSkins.Hide();
     }
 
     /// <summary>Destroys every direct child of the trash.</summary>
@@ -93,30 +93,30 @@ public class Game : KvBehaviour
         {
             case States.Home:
                 HideAllMenus();
-                menuHome?.Display();
+                if (menuHome.IsAlive()) menuHome.Display();
                 Reset();
-                menuHome?.Init();
+                if (menuHome.IsAlive()) menuHome.Init();
                 break;
             case States.Playing:
-                KVMANAGER?.OnGameStarted(DATAMANAGER!.GetLevel());
+                if (KVMANAGER.IsAlive()) KVMANAGER.OnGameStarted(DATAMANAGER!.GetLevel());
                 HideAllMenus();
-                menuGame?.Display();
+                if (menuGame.IsAlive()) menuGame.Display();
                 break;
             case States.Lose:
-                KVMANAGER?.OnGameFinished(false, 0f);
+                if (KVMANAGER.IsAlive()) KVMANAGER.OnGameFinished(false, 0f);
                 HideAllMenus();
-                menuLose?.Display();
-                KVMANAGER?.vibrationManager?.HeavyImpact(0.03f, "");
-                KVMANAGER?.soundManager?.PlayEffect("Lose", 1f, "", 0.03f);
+                if (menuLose.IsAlive()) menuLose.Display();
+                if (KVMANAGER.IsAlive() && KVMANAGER.vibrationManager.IsAlive()) KVMANAGER.vibrationManager.HeavyImpact(0.03f, "");
+                if (KVMANAGER.IsAlive() && KVMANAGER.soundManager.IsAlive()) KVMANAGER.soundManager.PlayEffect("Lose", 1f, "", 0.03f);
                 break;
             case States.Win:
                 RESOURCESMANAGER!.mapLast = null;
-                KVMANAGER?.OnGameFinished(true, 0f);
+                if (KVMANAGER.IsAlive()) KVMANAGER.OnGameFinished(true, 0f);
                 DATAMANAGER!.NextLevel();
                 HideAllMenus();
-                menuWin?.Display();
-                KVMANAGER?.vibrationManager?.HeavyImpact(0.03f, "");
-                KVMANAGER?.soundManager?.PlayEffect("Win", 1f, "", 0.03f);
+                if (menuWin.IsAlive()) menuWin.Display();
+                if (KVMANAGER.IsAlive() && KVMANAGER.vibrationManager.IsAlive()) KVMANAGER.vibrationManager.HeavyImpact(0.03f, "");
+                if (KVMANAGER.IsAlive() && KVMANAGER.soundManager.IsAlive()) KVMANAGER.soundManager.PlayEffect("Win", 1f, "", 0.03f);
                 break;
         }
     }

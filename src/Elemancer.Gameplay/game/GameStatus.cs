@@ -11,8 +11,8 @@ public sealed record GameStatus(string State, int Level, int Map, int Set, int S
 
     public static GameStatus Of(EngineHost host)
     {
-        Game? game = KvBehaviour.GAME is { } g && g ? g : null;
-        Map? map = game?.map is { } m && m ? m : null;
+        Game? game = KvBehaviour.GAME.IsAlive() ? KvBehaviour.GAME : null;
+        Map? map = game.IsAlive() && game.map.IsAlive() ? game.map : null;
         int level = KvBehaviour.DATAMANAGER is { } data && data ? data.GetLevel() : 0;
         int warnings = 0, errors = 0;
         foreach (LogEntry entry in host.Logger.Entries)
@@ -22,11 +22,11 @@ public sealed record GameStatus(string State, int Level, int Map, int Set, int S
         }
         int enemies = map is not null && map.currentSet < map.enemiesSets.Length ? map.enemiesSets[map.currentSet].enemySet.Count : 0;
         return new GameStatus(
-            (game?.state ?? Game.States.None).ToString(),
+            (game.IsAlive() ? game.state : Game.States.None).ToString(),
             level,
-            MapIndex(KvBehaviour.RESOURCESMANAGER?.mapLast),
-            map?.currentSet ?? 0,
-            map?.enemiesSets.Length ?? 0,
+            MapIndex(KvBehaviour.RESOURCESMANAGER.IsAlive() ? KvBehaviour.RESOURCESMANAGER.mapLast : null),
+            map.IsAlive() ? map.currentSet : 0,
+            map.IsAlive() ? map.enemiesSets.Length : 0,
             enemies,
             warnings,
             errors);

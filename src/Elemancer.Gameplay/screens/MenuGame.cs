@@ -35,7 +35,7 @@ public partial class MenuGame : AMenu
     {
         base.Awake();
         _joystick = GetComponentInChildren<Joystick>(true);
-        bBack?.onClick.AddListener(Back);
+        if (bBack.IsAlive()) bBack.onClick.AddListener(Back);
     }
 
     protected override void OnEnable()
@@ -50,7 +50,7 @@ public partial class MenuGame : AMenu
     protected override void Update()
     {
         ShowProgress();
-        if (ScreenKeys.ForScreen && ScreenKeys.Back()) bBack?.Click();
+        if (ScreenKeys.ForScreen && ScreenKeys.Back()) { if (bBack.IsAlive()) bBack.Click(); }
     }
 
     public void SetMeteor(bool shown) => SetShown(bMeteor, shown);
@@ -68,7 +68,7 @@ public partial class MenuGame : AMenu
     /// <summary>Updates the stage indicator when the stage changes (not every frame: the label allocates).</summary>
     private void ShowProgress()
     {
-        Map? map = GAME?.map;
+        Map? map = GAME.IsAlive() ? GAME.map : null;
         if (map is null || !map) return;
         int stages = map.enemiesSets.Length;
         int cleared = Math.Clamp(map.currentSet, 0, stages);

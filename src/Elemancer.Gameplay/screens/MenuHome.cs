@@ -22,8 +22,8 @@ public partial class MenuHome : AMenu
     protected override void Awake()
     {
         base.Awake();
-        bPlay?.onClick.AddListener(Play);
-        bSetting?.onClick.AddListener(OpenSettings);
+        if (bPlay.IsAlive()) bPlay.onClick.AddListener(Play);
+        if (bSetting.IsAlive()) bSetting.onClick.AddListener(OpenSettings);
         if (bSkins is not null && bSkins)
         {
             bSkins.gameObject.SetActive(true);
@@ -44,12 +44,15 @@ public partial class MenuHome : AMenu
     protected override void Update()
     {
         if (!ScreenKeys.ForScreen || SkinsOpen) return;
-        if (ScreenKeys.Confirm()) bPlay?.Click();
-        else if (Input.GetKeyDown(Key.S)) bSetting?.Click();
-        else if (Input.GetKeyDown(Key.K)) bSkins?.Click();
+        if (ScreenKeys.Confirm()) { if (bPlay.IsAlive()) bPlay.Click(); }
+        else if (Input.GetKeyDown(Key.S)) { if (bSetting.IsAlive()) bSetting.Click(); }
+        else if (Input.GetKeyDown(Key.K)) { if (bSkins.IsAlive()) bSkins.Click(); }
     }
 
-    protected override void LateUpdate() => KVMANAGER?.noInternetManager?.CheckInternet();
+    protected override void LateUpdate()
+    {
+        if (KVMANAGER.IsAlive() && KVMANAGER.noInternetManager.IsAlive()) KVMANAGER.noInternetManager.CheckInternet();
+    }
 
     private void Play()
     {
@@ -57,15 +60,21 @@ public partial class MenuHome : AMenu
         ScreenExit.Leave(bPlay, Game.States.Playing);
     }
 
-    private static void OpenSettings() => KVMANAGER?.settingManager?.Show();
+    private static void OpenSettings()
+    {
+        if (KVMANAGER.IsAlive() && KVMANAGER.settingManager.IsAlive()) KVMANAGER.settingManager.Show();
+    }
 
-    private static void OpenSkins() => GAME?.menuSkins?.Display();
+    private static void OpenSkins()
+    {
+        if (GAME.IsAlive() && GAME.menuSkins.IsAlive()) GAME.menuSkins.Display();
+    }
 
     private static bool SkinsOpen
     {
         get
         {
-            MenuSkins? skins = GAME?.menuSkins;
+            MenuSkins? skins = GAME.IsAlive() ? GAME.menuSkins : null;
             return skins is not null && skins && skins.gameObject.activeInHierarchy;
         }
     }

@@ -10,11 +10,11 @@ public partial class MenuSkins : AMenu
     protected override void Awake()
     {
         base.Awake();
-        bBack?.onClick.AddListener(Hide);
+        if (bBack.IsAlive()) bBack.onClick.AddListener(Hide);
     }
 
     protected override void Update()
     {
-        if (ScreenKeys.ForScreen && ScreenKeys.Back()) bBack?.Click();
+        if (ScreenKeys.ForScreen && ScreenKeys.Back()) { if (bBack.IsAlive()) bBack.Click(); }
     }
 }

@@ -26,7 +26,7 @@ internal static class ScreenExit
             if (game is not null && game) game.state = target;
         }
 
-        AdsManager? ads = KvManager.instance?.adsManager;
+        AdsManager? ads = (KvManager.instance.IsAlive() ? KvManager.instance.adsManager : null);
         if (ads is null || !ads)
         {
             Continue();

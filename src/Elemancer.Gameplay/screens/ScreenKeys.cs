@@ -11,9 +11,9 @@ internal static class ScreenKeys
     /// <summary>No full-screen advertisement is up.</summary>
     public static bool NoAd => EngineHost.Current?.GetSystem<AdMediation>()?.Overlay is null;
 
-    public static bool ConsentOpen => IsShowing(KvManager.instance?.gdprManager);
+    public static bool ConsentOpen => IsShowing((KvManager.instance.IsAlive() ? KvManager.instance.gdprManager : null));
 
-    public static bool SettingsOpen => IsShowing(KvManager.instance?.settingManager);
+    public static bool SettingsOpen => IsShowing((KvManager.instance.IsAlive() ? KvManager.instance.settingManager : null));
 
     /// <summary>Keys may go to a game screen: nothing of the services layer is over it.</summary>
     public static bool ForScreen => NoAd && !ConsentOpen && !SettingsOpen;

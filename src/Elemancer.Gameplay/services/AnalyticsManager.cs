@@ -21,7 +21,7 @@ public class AnalyticsManager : BaseManager
     private void Report(string eventName, int? level, float? score)
     {
         KvManager? hub = KvManager.instance;
-        if (hub?.dataManager is not null && !hub.dataManager.GetGdprAnalytics()) return;
+        if (hub.IsAlive() && hub.dataManager.IsAlive() && !hub.dataManager.GetGdprAnalytics()) return;
         string? directory = gameObject.Host?.DataDirectory;
         if (directory is null) return;
         var line = new Dictionary<string, object?>

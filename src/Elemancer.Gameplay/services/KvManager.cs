@@ -32,7 +32,7 @@ public class KvManager : BaseManager
     [NonSerialized] public KvDataManager? dataManager;
 
     /// <summary>The configuration, or the defaults when none was authored.</summary>
-    public KvConfig Config => kvConfig ??= new KvConfig();
+    public KvConfig Config => kvConfig.IsAlive() ? kvConfig : kvConfig = new KvConfig();
 
     protected override void Awake()
     {
@@ -61,7 +61,7 @@ public class KvManager : BaseManager
     {
         if (HasGameStarted) return;
         HasGameStarted = true;
-        analyticsManager?.OnGameStarted(level);
+        if (analyticsManager.IsAlive()) analyticsManager.OnGameStarted(level);
         KeyValueStore store = gameObject.Host!.Store;
         store.SetInt(GAME_COUNT_KEY, store.GetInt(GAME_COUNT_KEY, 0) + 1);
     }
@@ -71,7 +71,7 @@ public class KvManager : BaseManager
     {
         if (!HasGameStarted) return;
         HasGameStarted = false;
-        analyticsManager?.OnGameFinished(levelComplete, score);
+        if (analyticsManager.IsAlive()) analyticsManager.OnGameFinished(levelComplete, score);
     }
 
     private void FindServices()

@@ -37,9 +37,9 @@ public partial class SettingManager : BaseManager
     public LocalizedText? tSoundMusic;
     public LocalizedText? tVibration;
 
-    private static KvConfig Config => KvManager.instance?.Config ?? new KvConfig();
+    private static KvConfig Config => KvManager.instance.IsAlive() ? KvManager.instance.Config : new KvConfig();
 
-    private static KvDataManager? Data => KvManager.instance?.dataManager;
+    private static KvDataManager? Data => (KvManager.instance.IsAlive() ? KvManager.instance.dataManager : null);
 
     public bool IsShowing => gameObject.activeInHierarchy;
 
@@ -55,21 +55,21 @@ public partial class SettingManager : BaseManager
 
     protected override void Start()
     {
-        I18nManager? i18n = KvManager.instance?.i18nManager;
+        I18nManager? i18n = (KvManager.instance.IsAlive() ? KvManager.instance.i18nManager : null);
         if (i18n is not null && i18n && i18n.LanguageCount > 1)
         {
             SetShown(bLang, true);
             ShowFlag();
-            bLang?.onClick.AddListener(NextLanguage);
+            if (bLang.IsAlive()) bLang.onClick.AddListener(NextLanguage);
         }
         if (panelBts is not null && panelBts)
             panelBts.SetActive(IsShown(bSoundEffect) || IsShown(bSoundMusic) || IsShown(bVibration) || IsShown(bLang));
 
-        bClose?.onClick.AddListener(Hide);
-        bDataPrivacy?.onClick.AddListener(DataPrivacy);
-        bSoundEffect?.onClick.AddListener(ToggleSoundEffect);
-        bSoundMusic?.onClick.AddListener(ToggleSoundMusic);
-        bVibration?.onClick.AddListener(ToggleVibration);
+        if (bClose.IsAlive()) bClose.onClick.AddListener(Hide);
+        if (bDataPrivacy.IsAlive()) bDataPrivacy.onClick.AddListener(DataPrivacy);
+        if (bSoundEffect.IsAlive()) bSoundEffect.onClick.AddListener(ToggleSoundEffect);
+        if (bSoundMusic.IsAlive()) bSoundMusic.onClick.AddListener(ToggleSoundMusic);
+        if (bVibration.IsAlive()) bVibration.onClick.AddListener(ToggleVibration);
         Refresh();
     }
 
@@ -83,12 +83,12 @@ public partial class SettingManager : BaseManager
     protected override void Update()
     {
         if (!ScreenKeys.NoAd || ScreenKeys.ConsentOpen) return;
-        if (ScreenKeys.Back()) bClose?.Click();
-        else if (Input.GetKeyDown(Key.E)) bSoundEffect?.Click();
-        else if (Input.GetKeyDown(Key.M)) bSoundMusic?.Click();
-        else if (Input.GetKeyDown(Key.V)) bVibration?.Click();
-        else if (Input.GetKeyDown(Key.L)) bLang?.Click();
-        else if (Input.GetKeyDown(Key.P)) bDataPrivacy?.Click();
+        if (ScreenKeys.Back()) { if (bClose.IsAlive()) bClose.Click(); }
+        else if (Input.GetKeyDown(Key.E)) { if (bSoundEffect.IsAlive()) bSoundEffect.Click(); }
+        else if (Input.GetKeyDown(Key.M)) { if (bSoundMusic.IsAlive()) bSoundMusic.Click(); }
+        else if (Input.GetKeyDown(Key.V)) { if (bVibration.IsAlive()) bVibration.Click(); }
+        else if (Input.GetKeyDown(Key.L)) { if (bLang.IsAlive()) bLang.Click(); }
+        else if (Input.GetKeyDown(Key.P)) { if (bDataPrivacy.IsAlive()) bDataPrivacy.Click(); }
     }
 
     /// <summary>Opens the panel.</summary>
@@ -109,37 +109,40 @@ public partial class SettingManager : BaseManager
 
     private void ToggleSoundEffect()
     {
-        Data?.SetSoundEffect(!Data.GetSoundEffect());
+        if (Data.IsAlive()) Data.SetSoundEffect(!Data.GetSoundEffect());
         Refresh();
     }
 
     private void ToggleSoundMusic()
     {
-        Data?.SetSoundMusic(!Data.GetSoundMusic());
-        KvManager.instance?.soundManager?.CheckStartStopMusic();
+        if (Data.IsAlive()) Data.SetSoundMusic(!Data.GetSoundMusic());
+        if (KvManager.instance.IsAlive() && KvManager.instance.soundManager.IsAlive()) KvManager.instance.soundManager.CheckStartStopMusic();
         Refresh();
     }
 
     private void ToggleVibration()
     {
-        Data?.SetVibration(!Data.GetVibration());
+        if (Data.IsAlive()) Data.SetVibration(!Data.GetVibration());
         // Felt only when vibration is now on: the vibration service checks the setting.
-        KvManager.instance?.vibrationManager?.LightImpact(0.03f, "");
+        if (KvManager.instance.IsAlive() && KvManager.instance.vibrationManager.IsAlive()) KvManager.instance.vibrationManager.LightImpact(0.03f, "");
         Refresh();
     }
 
     private void NextLanguage()
     {
-        KvManager.instance?.i18nManager?.NextLanguage();
+        if (KvManager.instance.IsAlive() && KvManager.instance.i18nManager.IsAlive()) KvManager.instance.i18nManager.NextLanguage();
         ShowFlag();
         Refresh();
     }
 
-    private void DataPrivacy() => KvManager.instance?.adsManager?.DisplayGDPR();
+    private void DataPrivacy()
+    {
+        if (KvManager.instance.IsAlive() && KvManager.instance.adsManager.IsAlive()) KvManager.instance.adsManager.DisplayGDPR();
+    }
 
     private void ShowFlag()
     {
-        LanguageEntry? language = KvManager.instance?.i18nManager?.Current;
+        LanguageEntry? language = KvManager.instance.IsAlive() && KvManager.instance.i18nManager.IsAlive() ? KvManager.instance.i18nManager.Current : null;
         if (language is null) return;
         if (iFlag is not null && iFlag && language.flag is not null) iFlag.sprite = language.flag;
         if (tLanguage is not null && tLanguage) tLanguage.text = language.name;
