@@ -24,6 +24,14 @@ public abstract class PoisonSpell : Spell
         hc.RemoveEffectOnUpdateCallback(this);
     }
 
+    /// <summary>
+    /// Seconds from now until piece number <paramref name="thrown"/> (counting from 0) of a volley that threw its
+    /// first piece at <paramref name="firstAt"/> is due, one every <paramref name="interval"/>. Measuring from the
+    /// first piece keeps frame lengths from adding up over the volley.
+    /// </summary>
+    protected static float DelayUntilPiece(float firstAt, int thrown, float interval) =>
+        MathF.Max(0f, firstAt + thrown * interval - Time.time);
+
     /// <summary>Shrinks every direct child away; the first shrink to finish removes the spell. A spell without children stays.</summary>
     public void WillDestroy()
     {

@@ -22,6 +22,13 @@ public class SpellPoisonSpikes : PoisonSpell
 
     private int _spikesToSpawn = 5;
 
+    /// <summary>When the first piece came, and how many have come: the later ones keep to its rhythm.</summary>
+    [NonSerialized]
+    private float _firstSpawnTime;
+
+    [NonSerialized]
+    private int _thrown;
+
     /// <summary>Clusters still to raise.</summary>
     internal int SpikesToSpawn => _spikesToSpawn;
 
@@ -48,8 +55,10 @@ public class SpellPoisonSpikes : PoisonSpell
         {
             Log.Warning($"'{name}' has no spike cluster to raise.");
         }
+        if (_thrown == 0) _firstSpawnTime = Time.time;
+        _thrown++;
         _spikesToSpawn--;
-        if (_spikesToSpawn > 0) Invoke(nameof(SpikesSpawn), SPAWN_INTERVAL);
+        if (_spikesToSpawn > 0) Invoke(nameof(SpikesSpawn), DelayUntilPiece(_firstSpawnTime, _thrown, SPAWN_INTERVAL));
     }
 
     public override void EffectOnDie(HittableComponent hc)
