@@ -4,9 +4,9 @@ namespace Elemancer.Gameplay;
 
 /// <summary>
 /// The game's state machine: Home, Playing, Lose and Win. Every change is broadcast first, then switches the
-/// screens; entering Home rebuilds the level.
+/// screens; entering Home rebuilds the level. Leaving Playing ends a pause.
 /// </summary>
-public class Game : KvBehaviour
+public partial class Game : KvBehaviour
 {
     public enum States
     {
@@ -75,6 +75,7 @@ public class Game : KvBehaviour
         if (menuLose.IsAlive()) menuLose.Hide();
         if (menuWin.IsAlive()) menuWin.Hide();
         if (menuSkins.IsAlive()) menuSkins.Hide();
+        if (menuPause.IsAlive()) menuPause.Hide();
     }
 
     /// <summary>Destroys every direct child of the trash.</summary>
@@ -88,6 +89,7 @@ public class Game : KvBehaviour
     {
         if (value == _state) return;
         _state = value;
+        Resume();
         onStateChange?.Invoke(value);
         switch (value)
         {
@@ -106,8 +108,7 @@ public class Game : KvBehaviour
                 if (KVMANAGER.IsAlive()) KVMANAGER.OnGameFinished(false, 0f);
                 HideAllMenus();
                 if (menuLose.IsAlive()) menuLose.Display();
-                if (KVMANAGER.IsAlive() && KVMANAGER.vibrationManager.IsAlive()) KVMANAGER.vibrationManager.HeavyImpact(0.03f, "");
-                if (KVMANAGER.IsAlive() && KVMANAGER.soundManager.IsAlive()) KVMANAGER.soundManager.PlayEffect("Lose", 1f, "", 0.03f);
+                Feedback("Lose");
                 break;
             case States.Win:
                 RESOURCESMANAGER!.mapLast = null;
@@ -115,9 +116,17 @@ public class Game : KvBehaviour
                 DATAMANAGER!.NextLevel();
                 HideAllMenus();
                 if (menuWin.IsAlive()) menuWin.Display();
-                if (KVMANAGER.IsAlive() && KVMANAGER.vibrationManager.IsAlive()) KVMANAGER.vibrationManager.HeavyImpact(0.03f, "");
-                if (KVMANAGER.IsAlive() && KVMANAGER.soundManager.IsAlive()) KVMANAGER.soundManager.PlayEffect("Win", 1f, "", 0.03f);
+                Feedback("Win");
                 break;
         }
+    }
+
+    /// <summary>The heavy pulse and the sound that mark the end of a level.</summary>
+    private static void Feedback(string sound)
+    {
+        KvManager? hub = KVMANAGER;
+        if (!hub.IsAlive()) return;
+        if (hub.vibrationManager.IsAlive()) hub.vibrationManager.HeavyImpact(0.03f, "");
+        if (hub.soundManager.IsAlive()) hub.soundManager.PlayEffect(sound, 1f, "", 0.03f);
     }
 }

@@ -46,7 +46,7 @@ public class KvManager : BaseManager
         DontDestroyOnLoad(gameObject);
         FindServices();
         KeyValueStore store = gameObject.Host!.Store;
-        store.SetInt(LAUNCH_COUNT_KEY, store.GetInt(LAUNCH_COUNT_KEY, 0) + 1);
+        store.SetInt(LAUNCH_COUNT_KEY, Counts.Increment(store.GetInt(LAUNCH_COUNT_KEY, 0)));
         Log.Info("KvManager : Initialize !");
     }
 
@@ -63,7 +63,7 @@ public class KvManager : BaseManager
         HasGameStarted = true;
         if (analyticsManager.IsAlive()) analyticsManager.OnGameStarted(level);
         KeyValueStore store = gameObject.Host!.Store;
-        store.SetInt(GAME_COUNT_KEY, store.GetInt(GAME_COUNT_KEY, 0) + 1);
+        store.SetInt(GAME_COUNT_KEY, Counts.Increment(store.GetInt(GAME_COUNT_KEY, 0)));
     }
 
     /// <summary>Reports the end of the level in progress; ignored when none is.</summary>

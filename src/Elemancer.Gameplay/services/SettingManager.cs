@@ -4,8 +4,8 @@ namespace Elemancer.Gameplay;
 
 /// <summary>
 /// The settings panel: sound effects, music and vibration switches (each only when the build has the feature),
-/// the language button with the current flag, and the privacy action. It lives, inactive, under the services hub
-/// and is opened over the home screen.
+/// the language button with the current flag, the switch that pauses the game when its window loses the focus, and
+/// the privacy action. It lives, inactive, under the services hub and is opened over the home and pause screens.
 /// </summary>
 public partial class SettingManager : BaseManager
 {
@@ -22,6 +22,9 @@ public partial class SettingManager : BaseManager
     public Button? bVibration;
     public Button? bLang;
 
+    /// <summary>Pause a level being played when the window loses the focus.</summary>
+    public Button? bPauseOnFocus;
+
     /// <summary>The group holding the toggles.</summary>
     public GameObject? panelBts;
 
@@ -36,6 +39,7 @@ public partial class SettingManager : BaseManager
     public LocalizedText? tSoundEffect;
     public LocalizedText? tSoundMusic;
     public LocalizedText? tVibration;
+    public LocalizedText? tPauseOnFocus;
 
     private static KvConfig Config => KvManager.instance.IsAlive() ? KvManager.instance.Config : new KvConfig();
 
@@ -63,13 +67,14 @@ public partial class SettingManager : BaseManager
             if (bLang.IsAlive()) bLang.onClick.AddListener(NextLanguage);
         }
         if (panelBts is not null && panelBts)
-            panelBts.SetActive(IsShown(bSoundEffect) || IsShown(bSoundMusic) || IsShown(bVibration) || IsShown(bLang));
+            panelBts.SetActive(IsShown(bSoundEffect) || IsShown(bSoundMusic) || IsShown(bVibration) || IsShown(bLang) || IsShown(bPauseOnFocus));
 
         if (bClose.IsAlive()) bClose.onClick.AddListener(Hide);
         if (bDataPrivacy.IsAlive()) bDataPrivacy.onClick.AddListener(DataPrivacy);
         if (bSoundEffect.IsAlive()) bSoundEffect.onClick.AddListener(ToggleSoundEffect);
         if (bSoundMusic.IsAlive()) bSoundMusic.onClick.AddListener(ToggleSoundMusic);
         if (bVibration.IsAlive()) bVibration.onClick.AddListener(ToggleVibration);
+        if (bPauseOnFocus.IsAlive()) bPauseOnFocus.onClick.AddListener(TogglePauseOnFocus);
         Refresh();
     }
 
@@ -82,13 +87,19 @@ public partial class SettingManager : BaseManager
 
     protected override void Update()
     {
-        if (!ScreenKeys.NoAd || ScreenKeys.ConsentOpen) return;
-        if (ScreenKeys.Back()) { if (bClose.IsAlive()) bClose.Click(); }
-        else if (Input.GetKeyDown(Key.E)) { if (bSoundEffect.IsAlive()) bSoundEffect.Click(); }
-        else if (Input.GetKeyDown(Key.M)) { if (bSoundMusic.IsAlive()) bSoundMusic.Click(); }
-        else if (Input.GetKeyDown(Key.V)) { if (bVibration.IsAlive()) bVibration.Click(); }
-        else if (Input.GetKeyDown(Key.L)) { if (bLang.IsAlive()) bLang.Click(); }
-        else if (Input.GetKeyDown(Key.P)) { if (bDataPrivacy.IsAlive()) bDataPrivacy.Click(); }
+        if (!ScreenKeys.NoAd || ScreenKeys.ConsentOpen || ScreenKeys.TakenThisFrame) return;
+        Button? pressed = null;
+        if (ScreenKeys.Back()) pressed = bClose;
+        else if (Input.GetKeyDown(Key.E)) pressed = bSoundEffect;
+        else if (Input.GetKeyDown(Key.M)) pressed = bSoundMusic;
+        else if (Input.GetKeyDown(Key.V)) pressed = bVibration;
+        else if (Input.GetKeyDown(Key.F)) pressed = bPauseOnFocus;
+        else if (Input.GetKeyDown(Key.L)) pressed = bLang;
+        else if (Input.GetKeyDown(Key.P)) pressed = bDataPrivacy;
+        if (!pressed.IsAlive()) return;
+        // The layers beneath (the pause screen) must not act on the same key once the panel has closed.
+        ScreenKeys.Take();
+        pressed.Click();
     }
 
     /// <summary>Opens the panel.</summary>
@@ -96,9 +107,11 @@ public partial class SettingManager : BaseManager
 
     public void Hide() => gameObject.SetActive(false);
 
-    /// <summary>Tints each shown switch <see cref="COLOR_ON"/> or <see cref="COLOR_OFF"/> after its stored setting.</summary>
+    /// <summary>Tints each shown switch <see cref="COLOR_ON"/> or <see cref="COLOR_OFF"/> after its stored setting, and labels it.</summary>
     public void Refresh()
     {
+        DataManager? progress = KvBehaviour.DATAMANAGER;
+        if (progress.IsAlive()) ShowState(bPauseOnFocus, tPauseOnFocus, progress.GetPauseOnFocusLoss());
         KvConfig config = Config;
         KvDataManager? data = Data;
         if (data is null) return;
@@ -125,6 +138,13 @@ public partial class SettingManager : BaseManager
         if (Data.IsAlive()) Data.SetVibration(!Data.GetVibration());
         // Felt only when vibration is now on: the vibration service checks the setting.
         if (KvManager.instance.IsAlive() && KvManager.instance.vibrationManager.IsAlive()) KvManager.instance.vibrationManager.LightImpact(0.03f, "");
+        Refresh();
+    }
+
+    private void TogglePauseOnFocus()
+    {
+        DataManager? progress = KvBehaviour.DATAMANAGER;
+        if (progress.IsAlive()) progress.SetPauseOnFocusLoss(!progress.GetPauseOnFocusLoss());
         Refresh();
     }
 
