@@ -93,6 +93,7 @@ public sealed class GolemTests : IDisposable
         Assert.Equal(taken ? victim : null, golem.Target);
         if (!taken) return;
         Assert.True(_arena.RunUntil(() => victim.isDead, 3f), "the golem never struck");
+        Assert.Equal(body == "hostage" ? Game.States.Lose : Game.States.Playing, _arena.World.Game.state);
     }
 
     [Fact]

@@ -54,16 +54,10 @@ public sealed class SpellArena : IDisposable
         return enemy;
     }
 
-    /// <summary>A standing body on the caster's side: a hostage, tagged "Ally", that every killing spell hurts like an enemy.</summary>
-    public HittableComponent Hostage(Vector3 at)
+    /// <summary>A hostage standing at <paramref name="at"/>: the real template, on the caster's side ("Ally").</summary>
+    public Ally Hostage(Vector3 at)
     {
-        var go = new GameObject("Hostage") { tag = "Ally" };
-        go.transform.position = at;
-        go.AddComponent<Rigidbody>().constraints = RigidbodyConstraints.FreezeRotation;
-        CapsuleCollider capsule = go.AddComponent<CapsuleCollider>();
-        capsule.center = new Vector3(0f, 0.9f, 0f);
-        capsule.radius = 0.35f;
-        capsule.height = 1.8f;
-        return go.AddComponent<HittableComponent>();
+        GameObject template = Assets.Load<GameObject>("Hostages/Hostage")!;
+        return EngineObject.Instantiate(template, at, Quaternion.Identity).GetComponent<Ally>()!;
     }
 }
