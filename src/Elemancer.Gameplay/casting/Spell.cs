@@ -13,6 +13,18 @@ public partial class Spell : KvBehaviour
     /// <summary>Ground marker shown while the spell is being cast; may be empty.</summary>
     public GameObject? previewObject;
 
+    /// <summary>Whether the caster shows <see cref="previewObject"/> on the ground during the cast.</summary>
+    public bool showPreview = true;
+
+    /// <summary>Where the spell appears when it is released.</summary>
+    public SpellSpawnPlace spawnAt = SpellSpawnPlace.Aim;
+
+    /// <summary>Largest random offset on x and z added to the spawn point; 0 for none.</summary>
+    public float spawnScatter;
+
+    /// <summary>Distance in front of the caster for <see cref="SpellSpawnPlace.CasterAhead"/>.</summary>
+    public float spawnAhead = 5f;
+
     /// <summary>Bound to this instance's <see cref="EffectOnUpdate"/>; the exact value bodies add to and remove from their per-step list.</summary>
     [NonSerialized]
     public Action<HittableComponent>? spellEffectOnUpdate;
