@@ -119,7 +119,8 @@ public partial class Enemy : HittableComponent
     private void BeginRun()
     {
         _running = true;
-        _feet = GetComponent<CapsuleCollider>() ?? GetComponent<Collider>();
+        CapsuleCollider? capsule = GetComponent<CapsuleCollider>();
+        _feet = capsule.IsAlive() ? capsule : GetComponent<Collider>();
         if (_feet is null || !_feet) return;
         _feetMaterial = _feet.material;
         _feet.material = s_runningFeet;
@@ -142,6 +143,14 @@ public partial class Enemy : HittableComponent
             if (kept > 0f) rb.velocity = v - along * MathF.Min(kept, _runVelocity.Length());
         }
         _runVelocity = Vector3.Zero;
+    }
+
+    /// <summary>An enemy made during play (a copy, a summon) joins the stage being fought, which is then cleared only after it dies too.</summary>
+    protected static void JoinCurrentStage(Enemy enemy)
+    {
+        Map? map = GAME.IsAlive() ? GAME.map : null;
+        if (!map.IsAlive() || map.currentSet >= map.enemiesSets.Length) return;
+        map.enemiesSets[map.currentSet].enemySet.Add(enemy);
     }
 
     /// <summary>Spells start acting on the enemy; a running enemy attacks the caster it touches and dies in a "KillEnemy" zone.</summary>
