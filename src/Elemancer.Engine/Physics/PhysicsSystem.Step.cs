@@ -11,12 +11,18 @@ internal sealed partial class PhysicsSystem
     public void FixedStep(float fixedDeltaTime)
     {
         if (_disposed || !(fixedDeltaTime > 0f)) return;
+        FrameProfile? profile = _host.Profile;
         _collisionKeys.Clear();
         Prepare(fixedDeltaTime, forQuery: false);
+        profile?.Lap("FixedStep: PhysicsSystem: changes");
         _world.Step(fixedDeltaTime, multiThread: false);
+        profile?.Lap("FixedStep: PhysicsSystem: library step");
         WriteBack();
+        profile?.Lap("FixedStep: PhysicsSystem: write-back");
         _triggers.Update(_world, _triggerColliders, _matrix, _events);
+        profile?.Lap("FixedStep: PhysicsSystem: triggers");
         DeliverEvents();
+        profile?.Lap("FixedStep: PhysicsSystem: contact hooks");
     }
 
     /// <summary>Brings every pending change of the game into the world.</summary>

@@ -59,6 +59,10 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
 
     public LayerCollisionMatrix Matrix => _matrix;
 
+    /// <summary>What the world holds now, for benchmarks: rigid bodies, colliders, triggers and awake library bodies.</summary>
+    public string Census =>
+        $"{_rigidbodies.Count} rigid bodies, {_colliders.Count} colliders ({_triggerColliders.Count} triggers), {_world.RigidBodies.ActiveCount} of {_world.RigidBodies.Count} library bodies awake";
+
     private float FixedStepLength => _host.Clock.fixedDeltaTime;
 
     public void Register(Collider collider)
