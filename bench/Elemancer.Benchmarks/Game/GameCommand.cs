@@ -69,20 +69,47 @@ internal static class GameCommand
         double runMs = Stopwatch.GetElapsedTime(runStart).TotalMilliseconds;
         run.Host.Profile = null;
 
+        // Steady play: a level with its enemies running and nothing cast, for 6 s, before the enemies reach the caster.
+        run.Script.Casting = false;
+        int waited = 0;
+        while (GameRun.State == Game.States.Playing && waited++ < 3600) run.Step();
+        while (GameRun.State != Game.States.Playing && waited++ < 7200) run.Step();
+        for (int i = 0; i < 60 && GameRun.State == Game.States.Playing; i++) run.Step();
+        int steadyFrames = 0;
+        long steadyBytes = 0;
+        var steadyProfile = new FrameProfile();
+        run.Host.Profile = profile ? steadyProfile : null;
+        for (int i = 0; i < 360 && GameRun.State == Game.States.Playing; i++)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            run.Step();
+            steadyBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            steadyFrames++;
+        }
+        run.Host.Profile = null;
+
         var status = GameStatus.Of(run.Host);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up to the first Home frame: {startMs:F0} ms ({startFrames} frames)"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{frames} frames ({seconds} s of play) in {runMs:F0} ms: {seconds * 1000.0 / runMs:F0}x real time; {playingFrames} Playing frames at {playingMs / Math.Max(playingFrames, 1):F3} ms, {playingBytes / (double)Math.Max(playingFrames, 1):F0} bytes each"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"steady Playing (enemies running, nothing cast): {steadyFrames} frames, {steadyBytes / (double)Math.Max(steadyFrames, 1):F1} bytes each"));
         output.WriteLine($"at the end: {status.ToJson()}");
         output.WriteLine($"physics at the end: {run.Host.GetSystem<PhysicsSystem>()?.Census}");
         if (profile)
         {
-            output.WriteLine("where a Playing frame goes (ms per frame):");
-            foreach ((string label, double ms) in frameProfile.PerFrame())
-            {
-                if (ms >= 0.0005) output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {ms,8:F4}  {label}"));
-            }
+            Print(output, "where a played frame goes (ms and managed bytes per frame):", frameProfile);
+            Print(output, "where a steady Playing frame goes:", steadyProfile);
         }
         return 0;
+    }
+
+    private static void Print(TextWriter output, string title, FrameProfile profile)
+    {
+        output.WriteLine(title);
+        foreach ((string label, double ms, double bytes) in profile.PerFrame())
+        {
+            if (ms >= 0.0005 || bytes >= 0.5) output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {ms,8:F4} ms {bytes,8:F1} B  {label}"));
+        }
     }
 }

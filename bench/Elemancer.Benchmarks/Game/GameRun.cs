@@ -63,6 +63,9 @@ internal sealed class GameRun : IDisposable
         /// <summary>Play and cast; off, the script presses nothing.</summary>
         public bool Playing { get; set; } = true;
 
+        /// <summary>Cast spells during a level; off, the script only starts levels and closes ads.</summary>
+        public bool Casting { get; set; } = true;
+
         public int Order => -1100;
 
         void IEngineSystem.PreUpdate(float deltaTime)
@@ -96,7 +99,7 @@ internal sealed class GameRun : IDisposable
                 case Game.States.Home or Game.States.Lose or Game.States.Win when _frames % 30 == 0:
                     Press(input, Key.Enter);
                     break;
-                case Game.States.Playing when _frames % CastEvery == 0:
+                case Game.States.Playing when Casting && _frames % CastEvery == 0:
                     // 21 pairs: (0,0), (0,1), ... (5,5).
                     int c = _combination++ % 21;
                     int first = 0;

@@ -5,7 +5,8 @@ namespace Elemancer.Engine;
 
 internal sealed partial class PhysicsSystem
 {
-    private static readonly DepthOrder s_depthOrder = new();
+    // A comparison delegate made once: sorting with an IComparer makes a new delegate on every call.
+    private static readonly Comparison<PhysicsBody> s_depthOrder = CompareDepths;
     private readonly List<PhysicsBody> _writeBack = new();
 
     public void FixedStep(float fixedDeltaTime)
@@ -198,12 +199,9 @@ internal sealed partial class PhysicsSystem
         return depth;
     }
 
-    private sealed class DepthOrder : IComparer<PhysicsBody>
+    private static int CompareDepths(PhysicsBody x, PhysicsBody y)
     {
-        public int Compare(PhysicsBody? x, PhysicsBody? y)
-        {
-            int byDepth = x!.Depth.CompareTo(y!.Depth);
-            return byDepth != 0 ? byDepth : x.Order.CompareTo(y.Order);
-        }
+        int byDepth = x.Depth.CompareTo(y.Depth);
+        return byDepth != 0 ? byDepth : x.Order.CompareTo(y.Order);
     }
 }
