@@ -24,6 +24,7 @@ internal sealed class GameRun : IDisposable
             DataDirectory = _folder,
             Seed = seed,
             LogFile = Path.Combine(_folder, "elemancer.log"),
+            DrawsNothing = true,
         });
         Script = new PlayScript();
         Host.AddSystem(Script);

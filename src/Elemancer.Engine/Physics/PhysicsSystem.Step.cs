@@ -49,9 +49,17 @@ internal sealed partial class PhysicsSystem
 
         if (rb.HasMovePosition || rb.HasMoveRotation)
         {
-            Vector3 position = rb.HasMovePosition ? rb.MovePositionTarget : pb.FramePosition;
-            Quaternion rotation = rb.HasMoveRotation ? rb.MoveRotationTarget : pb.FrameRotation;
-            pb.PlaceAt(position, rotation);
+            if (!rb.HasMovePosition && pb.CenterOfMass == Vector3.Zero)
+            {
+                // A turn on the spot: the body's centre stays where it is.
+                pb.Body.Orientation = rb.MoveRotationTarget;
+            }
+            else
+            {
+                Vector3 position = rb.HasMovePosition ? rb.MovePositionTarget : pb.FramePosition;
+                Quaternion rotation = rb.HasMoveRotation ? rb.MoveRotationTarget : pb.FrameRotation;
+                pb.PlaceAt(position, rotation);
+            }
             pb.WriteBackPending = true;
         }
         if (rb.HasPendingPush)
