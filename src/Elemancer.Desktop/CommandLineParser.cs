@@ -26,10 +26,13 @@ public static class CommandLineParser
         new("--fullscreen", null, null, "start the window in fullscreen (F11 toggles)"),
         new("--windowed", null, "WxH", "open the window at W x H screen pixels (e.g. 540x1160)"),
         new("--mute", null, null, "play no sound"),
-        new("--press", null, "NAME@FRAME", "click the UI button named NAME at frame FRAME (repeatable; e.g. bPlay@30)"),
+        new("--press", null, "NAME@FRAME", "click the UI button named NAME at frame FRAME (repeatable; e.g. bPlay@30;\n"
+            + $"{PressSchedule.AdCloseButton} is the close button of a full-screen ad)"),
+        new("--key", null, "KEY@FRAME", "press the key KEY at frame FRAME (repeatable; e.g. Enter@30, Q@200, 1@240,\n"
+            + "Escape@300; letters, digits, Escape, Enter, Space, Backspace, F11, Up...)"),
     ];
 
-    private const string RepeatableOption = "--press";
+    private static readonly string[] s_repeatableOptions = ["--press", "--key"];
 
     /// <summary>The usage text printed by <c>--help</c> and after a command-line mistake.</summary>
     public static string Usage { get; } = BuildUsage();
@@ -59,7 +62,7 @@ public static class CommandLineParser
             CommandLineOption? option = Find(name);
             if (option is null)
                 return CommandLineParseResult.Failure($"unknown option '{name}'");
-            if (!seen.Add(option.Name) && option.Name != RepeatableOption)
+            if (!seen.Add(option.Name) && Array.IndexOf(s_repeatableOptions, option.Name) < 0)
                 return CommandLineParseResult.Failure($"option '{option.Name}' is given more than once");
 
             string? value = null;
@@ -126,6 +129,11 @@ public static class CommandLineParser
                     return $"option '--press' needs NAME@FRAME with a frame >= 1, got '{value}'";
                 options = options with { Presses = [.. options.Presses, press] };
                 return null;
+            case "--key":
+                ScheduledKey? key = ScheduledKey.Parse(value, out string problem);
+                if (key is null) return problem;
+                options = options with { Keys = [.. options.Keys, key] };
+                return null;
             default:
                 throw new InvalidOperationException($"option table entry '{name}' has no handler");
         }
@@ -172,7 +180,9 @@ public static class CommandLineParser
             string names = (option.ShortName is null ? "    " : option.ShortName + ", ") + option.Name;
             if (option.ValueName is not null)
                 names += " " + option.ValueName;
-            text.Append("  ").Append(names.PadRight(column)).Append(' ').AppendLine(option.Help);
+            string[] help = option.Help.Split('\n');
+            text.Append("  ").Append(names.PadRight(column)).Append(' ').AppendLine(help[0]);
+            for (int line = 1; line < help.Length; line++) text.Append(' ', column + 3).AppendLine(help[line]);
         }
         text.AppendLine();
         text.AppendLine("Files:");

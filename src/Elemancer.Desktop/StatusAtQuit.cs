@@ -3,7 +3,10 @@ using Elemancer.Gameplay;
 
 namespace Elemancer.Desktop;
 
-/// <summary>Takes the run's status as the program quits, before the scene is torn down.</summary>
+/// <summary>
+/// Takes the run's status (state, stage, casts, kills, pause...) as the program quits, before the scene is torn down
+/// and the game's context with it.
+/// </summary>
 internal sealed class StatusAtQuit : IEngineSystem
 {
     public GameStatus? Status { get; private set; }

@@ -15,9 +15,6 @@ public sealed class GameWorld : IDisposable
 
     public GameWorld(Action<string>? customise = null, int seed = 3)
     {
-        KvBehaviour.ClearContext();
-        BaseManager.ClearContext();
-        KvManager.ClearInstance();
         _root = Path.Combine(Path.GetTempPath(), "elemancer-tests", Guid.NewGuid().ToString("N"));
         string content = Path.Combine(_root, "content");
         WriteContent(content);
@@ -29,6 +26,7 @@ public sealed class GameWorld : IDisposable
             ContentAssemblies = new[] { GameplayAssembly.Instance, typeof(GameWorld).Assembly },
             DataDirectory = Path.Combine(_root, "data"),
             ThrowOnHookException = true,
+            ResetStaticContext = GameContext.Reset,
         });
         Assert.True(Host.LoadScene("Scenes/Test"), string.Join("\n", Host.Logger.Entries.Select(e => e.Message)));
     }
@@ -141,9 +139,6 @@ public sealed class GameWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        KvBehaviour.ClearContext();
-        BaseManager.ClearContext();
-        KvManager.ClearInstance();
         try { Directory.Delete(_root, recursive: true); }
         catch (IOException) { }
     }

@@ -53,15 +53,15 @@ public sealed partial class DesktopWindow
     }
 
     /// <summary>
-    /// One frame: window shortcuts, the game area and input fed to the engine, one host step with the frame time
+    /// One frame: window shortcuts, the window's focus, the game area and input fed to the engine, one host step with the frame time
     /// (clamped after a stall), which draws and presents the frame, then the sound streams are fed.
     /// </summary>
     public void RunFrame()
     {
         EngineHost host = _host ?? throw new InvalidOperationException("Attach a host before running frames.");
         host.MakeCurrent();
-        HandleShortcuts();
         GameArea area = CurrentArea();
+        host.SetFocused(Raylib.IsWindowFocused());
         InputState input = host.Input;
         input.SetScreenSize(area.Width, area.Height);
         _input.Feed(input, area, host.GetSystem<AdMediation>());
@@ -72,6 +72,7 @@ public sealed partial class DesktopWindow
         host.Step(FrameSeconds());
         // The render phase presents the frame; if it did not run, present an empty one so the window stays responsive.
         if (_renderer.FramesDrawn == drawn) _renderer.DrawFrame();
+        HandleShortcuts(input);
         _audio?.Pump();
         Frames++;
     }
@@ -82,11 +83,14 @@ public sealed partial class DesktopWindow
         return _closeRequested;
     }
 
-    /// <summary>F11 or Alt+Enter switch between the window and borderless fullscreen.</summary>
-    private static void HandleShortcuts()
+    /// <summary>
+    /// F11 or Alt+Enter switch between the window and borderless fullscreen, read from the engine's input of the
+    /// frame just run, so a key of a scripted run (<c>--key F11@N</c>) does it too.
+    /// </summary>
+    private static void HandleShortcuts(InputState input)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>Real seconds of the last frame, clamped so that a stall (a minimised window, a debugger) does not jump the game ahead.</summary>

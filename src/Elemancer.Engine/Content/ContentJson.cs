@@ -31,6 +31,12 @@ internal static class ContentJson
             report.Add(new ContentError(file, string.Empty, "malformed JSON: " + CleanMessage(e.Message), line, column));
             return null;
         }
+        if (FindUndecodableText(document.RootElement, string.Empty) is { } where)
+        {
+            document.Dispose();
+            report.Add(new ContentError(file, where, "text that is not valid UTF-8 or holds a lone surrogate escape ('\\uD800')"));
+            return null;
+        }
         try
         {
             ReportDuplicateKeys(document.RootElement, string.Empty, file, report);
@@ -41,6 +47,50 @@ internal static class ContentJson
             throw;
         }
         return document;
+    }
+
+    /// <summary>The path of the first key or text the parser accepted but cannot turn into a string, or null.</summary>
+    private static string? FindUndecodableText(JsonElement element, string path)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Array:
+                int index = 0;
+                foreach (JsonElement item in element.EnumerateArray())
+                {
+                    if (FindUndecodableText(item, Index(path, index++)) is { } inItem) return inItem;
+                }
+                return null;
+            case JsonValueKind.Object:
+                int position = 0;
+                foreach (JsonProperty property in element.EnumerateObject())
+                {
+                    string name;
+                    try
+                    {
+                        name = property.Name;
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        return Member(path, "(key " + (position + 1).ToString(CultureInfo.InvariantCulture) + ")");
+                    }
+                    position++;
+                    if (FindUndecodableText(property.Value, Member(path, name)) is { } inValue) return inValue;
+                }
+                return null;
+            case JsonValueKind.String:
+                try
+                {
+                    _ = element.GetString();
+                    return null;
+                }
+                catch (InvalidOperationException)
+                {
+                    return path.Length == 0 ? "(top)" : path;
+                }
+            default:
+                return null;
+        }
     }
 
     // The parser keeps both values of a repeated key and the loader would silently take one: say so instead.

@@ -228,7 +228,7 @@ public sealed partial class ContentLibrary
         }
         if (made is null || !importer.AssetType.IsInstanceOfType(made))
         {
-            content.Error(string.Empty, $"the {importer.Extension} importer made {made?.GetType().Name ?? "nothing"}, not {importer.AssetType.Name}");
+            content.Error(string.Empty, $"the {importer.Extension} importer made {(made is null ? "nothing" : made.GetType().Name)}, not {importer.AssetType.Name}");
             return null;
         }
         return made;

@@ -101,6 +101,8 @@ public sealed partial class ContentLibrary
 
     private void DefineLayers()
     {
-        if (Exists(LayersAssetPath)) Load<LayerNames>(LayersAssetPath)?.Apply();
+        if (!Exists(LayersAssetPath)) return;
+        LayerNames? layers = Load<LayerNames>(LayersAssetPath);
+        if (layers.IsAlive()) layers.Apply();
     }
 }

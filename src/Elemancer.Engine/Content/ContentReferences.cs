@@ -59,7 +59,11 @@ internal static class ContentReferences
         string objectPath = colon < 0 ? text[1..] : text[1..colon];
         string? typeName = colon < 0 ? null : text[(colon + 1)..];
         GameObject? target = file.Root;
-        if (objectPath.Length > 0) target = file.Root.transform.Find(objectPath)?.gameObject;
+        if (objectPath.Length > 0)
+        {
+            Transform? found = file.Root.transform.Find(objectPath);
+            target = found.IsAlive() ? found.gameObject : null;
+        }
         if (target is null) return file.Error(path, $"no object at '#{objectPath}' in this tree");
 
         if (typeName is not null)

@@ -18,7 +18,11 @@ internal sealed class FileContentSource : IContentSource
 
     public bool FileExists(string file) => File.Exists(FullPath(file));
 
-    public byte[] ReadAllBytes(string file) => File.ReadAllBytes(FullPath(file));
+    /// <summary>The largest content file read: sounds and pictures stay well below it; a device would never end.</summary>
+    public const long MaxFileBytes = 64L << 20;
+
+    public byte[] ReadAllBytes(string file) =>
+        FileKinds.ReadRegular(FullPath(file), MaxFileBytes, out string problem) ?? throw new IOException("it " + problem);
 
     public IReadOnlyList<string> FilesIn(string folder)
     {

@@ -48,7 +48,7 @@ internal sealed class TreeBuilder
             go = Nest(prefab, ContentJson.Member(path, "prefab"));
             nested = go is not null;
         }
-        go ??= GameObject.CreateTemplate(defaultName);
+        if (go is null) go = GameObject.CreateTemplate(defaultName);
         if (parent is not null) parent.AdoptDuringConstruction(go.transform);
 
         foreach (JsonProperty property in json.EnumerateObject())
@@ -123,7 +123,7 @@ internal sealed class TreeBuilder
             Type? type = ComponentType(entry, entryPath);
             if (type is null) continue;
             Component? component = nested ? FindUnmerged(go, type, merged) : null;
-            component ??= Add(go, type, entryPath);
+            if (component is null) component = Add(go, type, entryPath);
             if (component is null) continue;
             merged.Add(component);
             _toFill.Add((entry, component, entryPath));

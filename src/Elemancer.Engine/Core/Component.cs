@@ -6,13 +6,13 @@ public abstract class Component : EngineObject
     private GameObject? _gameObject;
 
     /// <summary>The object this component is attached to.</summary>
-    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public GameObject gameObject => _gameObject is not null ? _gameObject : throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
     public Transform transform => gameObject.transform;
 
     public override string name
     {
-        get => _gameObject?.name ?? string.Empty;
+        get => _gameObject is null ? string.Empty : _gameObject.name;
         set
         {
             if (_gameObject is not null) _gameObject.name = value;

@@ -109,6 +109,13 @@ public sealed class GameObject : EngineObject
         return component;
     }
 
+    /// <summary>The object's live component of type <typeparamref name="T"/>, added first when it has none.</summary>
+    public T GetOrAddComponent<T>() where T : Component
+    {
+        T? found = GetComponent<T>();
+        return found.IsAlive() ? found : AddComponent<T>();
+    }
+
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
     public T? GetComponent<T>() where T : class

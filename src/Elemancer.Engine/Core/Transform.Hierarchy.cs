@@ -48,8 +48,8 @@ public sealed partial class Transform
 
         if (worldPositionStays)
         {
-            Quaternion parentRot = newParent?.rotation ?? Quaternion.Identity;
-            Vector3 parentScale = newParent?.lossyScale ?? Vector3.One;
+            Quaternion parentRot = newParent.IsAlive() ? newParent.rotation : Quaternion.Identity;
+            Vector3 parentScale = newParent.IsAlive() ? newParent.lossyScale : Vector3.One;
             _localRotation = Quaternion.Normalize(Quaternion.Inverse(parentRot) * worldRot);
             _localScale = new Vector3(SafeDivide(worldScale.X, parentScale.X), SafeDivide(worldScale.Y, parentScale.Y), SafeDivide(worldScale.Z, parentScale.Z));
             _localPosition = newParent is null ? worldPos : newParent.InverseTransformPoint(worldPos);

@@ -6,9 +6,10 @@ namespace Elemancer.Engine;
 /// Appends lines to a log file, flushing each one, and rotates it once it reaches a size:
 /// <c>name.log</c> becomes <c>name.1.log</c>, <c>name.1.log</c> becomes <c>name.2.log</c>... and the oldest
 /// beyond the kept count is deleted. Throws <see cref="IOException"/> or
-/// <see cref="UnauthorizedAccessException"/> on failure; the <see cref="Logger"/> decides what to do. Not thread-safe.
+/// <see cref="UnauthorizedAccessException"/> on failure; the caller (the <see cref="Logger"/>, the game's event
+/// journal) decides what to do. Not thread-safe.
 /// </summary>
-internal sealed class LogFileWriter : IDisposable
+public sealed class LogFileWriter : IDisposable
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 

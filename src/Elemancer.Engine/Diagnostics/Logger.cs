@@ -17,6 +17,8 @@ public sealed class Logger : IDisposable
     private TextWriter? _console;
     private LogFileWriter? _file;
     private string? _filePath;
+    private long _warnings;
+    private long _errors;
 
     public Logger(LoggerOptions? options = null)
     {
@@ -43,11 +45,36 @@ public sealed class Logger : IDisposable
         get { lock (_gate) return _capture.ToArray(); }
     }
 
+    /// <summary>Every warning written since the logger was made, however many the capture still holds.</summary>
+    public long WarningCount
+    {
+        get { lock (_gate) return _warnings; }
+    }
+
+    /// <summary>Every error written since the logger was made, however many the capture still holds.</summary>
+    public long ErrorCount
+    {
+        get { lock (_gate) return _errors; }
+    }
+
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
     public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>
+    /// An error whose one-line <paramref name="message"/> reaches the console and the capture, while the log file
+    /// also keeps <paramref name="detail"/> (a stack trace, say) on the lines after it.
+    /// </summary>
+    public void Error(string message, string detail)
+    {
+        var entry = new LogEntry(LogLevel.Error, message ?? "", _time.GetUtcNow().UtcDateTime);
+        lock (_gate)
+        {
+            Emit(entry, detail);
+        }
+    }
 
     public void Write(LogLevel level, string message)
     {
@@ -106,8 +133,10 @@ public sealed class Logger : IDisposable
         }
     }
 
-    private void Emit(in LogEntry entry)
+    private void Emit(in LogEntry entry, string? fileDetail = null)
     {
+        if (entry.Level == LogLevel.Warning) _warnings++;
+        else if (entry.Level == LogLevel.Error) _errors++;
         _capture.Add(entry);
         if (_console != null)
         {
@@ -125,7 +154,7 @@ public sealed class Logger : IDisposable
             return;
         try
         {
-            _file.WriteLine(FileLine(entry));
+            _file.WriteLine(string.IsNullOrEmpty(fileDetail) ? FileLine(entry) : FileLine(entry) + System.Environment.NewLine + fileDetail);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

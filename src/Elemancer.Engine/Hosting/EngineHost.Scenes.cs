@@ -21,6 +21,7 @@ public sealed partial class EngineHost
             return false;
         }
         Scene.Clear(keepPersistent: true);
+        RunStaticContextReset();
         Cloner.InstantiateScene(template);
         return true;
     }

@@ -35,6 +35,7 @@ public sealed partial class EngineHost : IDisposable
         t_current = this;
         DataDirectory = options.DataDirectory;
         Store = new KeyValueStore(Logger, options.DataDirectory);
+        ResetStaticContext = options.ResetStaticContext;
         InitialiseServices(options);
     }
 
@@ -105,14 +106,19 @@ public sealed partial class EngineHost : IDisposable
     internal void ReportHookException(Behaviour behaviour, string hook, Exception exception)
     {
         if (_throwOnHookException) throw new HookException($"{behaviour.GetType().Name}.{hook} on '{behaviour.name}' failed", exception);
-        Logger.Error($"{behaviour.GetType().Name}.{hook} on '{behaviour.name}' failed: {exception}");
+        Exception reason = exception is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : exception;
+        Logger.Error($"{behaviour.GetType().Name}.{hook} on '{behaviour.name}' failed: {reason.GetType().Name}: {OneLine(reason.Message)}",
+            exception.ToString());
     }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
         if (!IsQuitting) Quit();
+        RunStaticContextReset();
         if (_ownsLogger) Logger.Dispose();
         if (ReferenceEquals(t_current, this)) t_current = null;
     }

@@ -22,6 +22,9 @@ public sealed class EngineHostOptions
 
     public string? LogFile { get; init; }
 
+    /// <summary>Clears the game's class-wide state before each scene load and after the host is disposed (see <see cref="EngineHost.ResetStaticContext"/>).</summary>
+    public Action? ResetStaticContext { get; init; }
+
     /// <summary>Rethrow exceptions from hooks instead of logging them (for tests that want the stack).</summary>
     public bool ThrowOnHookException { get; init; }
 }

@@ -90,17 +90,24 @@ public sealed partial class InputState
         }
     }
 
-    public bool GetKey(Key key) => (uint)key < (uint)_keys.Length && _keys[(int)key].Held;
+    /// <summary>
+    /// This frame's keys and gamepad belong to something over the game (a full-screen ad): the queries below
+    /// report nothing until the next frame is latched.
+    /// </summary>
+    public bool KeysWithheld { get; private set; }
 
-    public bool GetKeyDown(Key key) => (uint)key < (uint)_keys.Length && _keys[(int)key].Down;
+    public bool GetKey(Key key) => !KeysWithheld && (uint)key < (uint)_keys.Length && _keys[(int)key].Held;
 
-    public bool GetKeyUp(Key key) => (uint)key < (uint)_keys.Length && _keys[(int)key].Up;
+    public bool GetKeyDown(Key key) => !KeysWithheld && (uint)key < (uint)_keys.Length && _keys[(int)key].Down;
+
+    public bool GetKeyUp(Key key) => !KeysWithheld && (uint)key < (uint)_keys.Length && _keys[(int)key].Up;
 
     /// <summary>True when any key went down this frame.</summary>
     public bool AnyKeyDown
     {
         get
         {
+            if (KeysWithheld) return false;
             for (int i = 1; i < _keys.Length; i++)
             {
                 if (_keys[i].Down) return true;
@@ -109,22 +116,26 @@ public sealed partial class InputState
         }
     }
 
-    public bool GetGamepadButton(GamepadButton button) => (uint)button < (uint)_gamepadButtons.Length && _gamepadButtons[(int)button].Held;
+    public bool GetGamepadButton(GamepadButton button) => !KeysWithheld && (uint)button < (uint)_gamepadButtons.Length && _gamepadButtons[(int)button].Held;
 
-    public bool GetGamepadButtonDown(GamepadButton button) => (uint)button < (uint)_gamepadButtons.Length && _gamepadButtons[(int)button].Down;
+    public bool GetGamepadButtonDown(GamepadButton button) => !KeysWithheld && (uint)button < (uint)_gamepadButtons.Length && _gamepadButtons[(int)button].Down;
 
-    public bool GetGamepadButtonUp(GamepadButton button) => (uint)button < (uint)_gamepadButtons.Length && _gamepadButtons[(int)button].Up;
+    public bool GetGamepadButtonUp(GamepadButton button) => !KeysWithheld && (uint)button < (uint)_gamepadButtons.Length && _gamepadButtons[(int)button].Up;
 
-    public float GetGamepadAxis(GamepadAxis axis) => (uint)axis < (uint)_axes.Length ? _axes[(int)axis] : 0f;
+    public float GetGamepadAxis(GamepadAxis axis) => !KeysWithheld && (uint)axis < (uint)_axes.Length ? _axes[(int)axis] : 0f;
 
-    public Vector2 LeftStick => new(_axes[(int)GamepadAxis.LeftStickX], _axes[(int)GamepadAxis.LeftStickY]);
+    public Vector2 LeftStick => new(GetGamepadAxis(GamepadAxis.LeftStickX), GetGamepadAxis(GamepadAxis.LeftStickY));
 
-    public Vector2 RightStick => new(_axes[(int)GamepadAxis.RightStickX], _axes[(int)GamepadAxis.RightStickY]);
+    public Vector2 RightStick => new(GetGamepadAxis(GamepadAxis.RightStickX), GetGamepadAxis(GamepadAxis.RightStickY));
+
+    /// <summary>Hides this frame's keys and gamepad from every reader (see <see cref="KeysWithheld"/>).</summary>
+    internal void WithholdKeys() => KeysWithheld = true;
 
     /// <summary>Makes what was fed since the last frame visible to this frame. Called by the input phase.</summary>
     internal void Latch()
     {
         FrameCount++;
+        KeysWithheld = false;
         for (int i = 0; i < _keys.Length; i++) _keys[i].Latch();
         for (int i = 0; i < _gamepadButtons.Length; i++) _gamepadButtons[i].Latch();
         Array.Copy(_liveAxes, _axes, _axes.Length);

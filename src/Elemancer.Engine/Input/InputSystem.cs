@@ -54,11 +54,17 @@ public sealed class InputSystem : IEngineSystem
         }
     }
 
-    /// <summary>While a full-screen ad shows, every press is the ad's: neither the UI nor the gestures see it.</summary>
+    /// <summary>
+    /// While a full-screen ad shows, all input is the ad's: neither the UI, the gestures nor any key reader sees
+    /// it. Escape, Backspace and the gamepad's Back do what the ad's close button does, so they close it only
+    /// once it can be closed.
+    /// </summary>
     private bool TakenByAd()
     {
         AdOverlay? overlay = EngineHost.Current?.GetSystem<AdMediation>()?.Overlay;
         if (overlay is null || !overlay.IsOpen) return false;
+        if (State.GetKeyDown(Key.Escape) || State.GetKeyDown(Key.Backspace) || State.GetGamepadButtonDown(GamepadButton.Back)) overlay.Close();
+        State.WithholdKeys();
         for (int i = 0; i < State.SlotCount; i++)
         {
             ref PointerSlot slot = ref State.Slot(i);

@@ -4,16 +4,19 @@ namespace Elemancer.Engine;
 
 public sealed partial class KeyValueStore
 {
+    /// <summary>A real preferences file is a few kilobytes; anything this large is not one.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private void Load(string path)
     {
         AtomicFile.DeleteLeftovers(path);
-        if (!File.Exists(path) && !Directory.Exists(path))
+        if (FileKinds.Of(path) == FileKind.Missing)
             return;
         string problem;
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
-            if (PrefsFile.TryParse(bytes, _values, out problem))
+            byte[]? bytes = FileKinds.ReadRegular(path, MaxFileBytes, out problem);
+            if (bytes is not null && PrefsFile.TryParse(bytes, _values, out problem))
                 return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -36,7 +39,7 @@ public sealed partial class KeyValueStore
             aside = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
-            File.Move(path, aside);
+            _moveAside(path, aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -50,6 +53,14 @@ public sealed partial class KeyValueStore
             + "The game starts from default settings.");
     }
 
+    private static void MoveAside(string path, string aside)
+    {
+        if (Directory.Exists(path)) Directory.Move(path, aside);
+        else File.Move(path, aside);
+    }
+
     private static string Describe(string problem) =>
-        problem.StartsWith("cannot be read", StringComparison.Ordinal) ? problem : "is unreadable (" + problem + ")";
+        problem.StartsWith("cannot be read", StringComparison.Ordinal) || problem.StartsWith("is ", StringComparison.Ordinal)
+            ? problem
+            : "is unreadable (" + problem + ")";
 }

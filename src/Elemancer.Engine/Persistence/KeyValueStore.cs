@@ -16,16 +16,24 @@ public sealed partial class KeyValueStore
     private readonly TimeProvider _time;
     private bool _saveFailing;
     private bool _savingStopped;
+    private readonly Action<string, string> _moveAside;
 
     /// <param name="logger">Receives the warning about an unreadable file and the errors of failed saves.</param>
     /// <param name="directory">Data directory holding <see cref="FileName"/>; created on the first save. Null keeps
     /// everything in memory.</param>
     /// <param name="time">Clock for the time stamp in the name of a file set aside as unreadable.</param>
     public KeyValueStore(Logger logger, string? directory = null, TimeProvider? time = null)
+        : this(logger, directory, time, null)
+    {
+    }
+
+    /// <param name="moveAside">Stands in for the rename that sets an unreadable file aside (tests make it fail).</param>
+    internal KeyValueStore(Logger logger, string? directory, TimeProvider? time, Action<string, string>? moveAside)
     {
         ArgumentNullException.ThrowIfNull(logger);
         _logger = logger;
         _time = time ?? TimeProvider.System;
+        _moveAside = moveAside ?? MoveAside;
         if (directory != null)
         {
             FilePath = Path.GetFullPath(Path.Combine(directory, FileName));

@@ -36,13 +36,17 @@ internal static class PrefsFile
         return buffer.ToArray();
     }
 
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => new byte[] { 0xEF, 0xBB, 0xBF };
+
     /// <summary>Fills <paramref name="into"/> from the file's bytes, or returns false with a short problem description.</summary>
     public static bool TryParse(byte[] bytes, Dictionary<string, StoreValue> into, out string problem)
     {
+        ReadOnlyMemory<byte> text = bytes;
+        if (bytes.AsSpan().StartsWith(Utf8ByteOrderMark)) text = text[Utf8ByteOrderMark.Length..];
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            document = JsonDocument.Parse(text);
         }
         catch (JsonException e)
         {
@@ -51,7 +55,16 @@ internal static class PrefsFile
         }
         using (document)
         {
-            problem = ReadRoot(document.RootElement, into) ?? "";
+            try
+            {
+                problem = ReadRoot(document.RootElement, into) ?? "";
+            }
+            catch (InvalidOperationException e)
+            {
+                // A key or a text that is not valid Unicode (bad UTF-8 bytes, a lone surrogate escape).
+                problem = "holds text that is not valid Unicode: " + e.Message;
+            }
+            if (problem.Length > 0) into.Clear();
             return problem.Length == 0;
         }
     }

@@ -69,7 +69,7 @@ public abstract class Collider : Behaviour
         }
     }
 
-    internal PhysicMaterial EffectiveMaterial => SyncedMaterial ?? PhysicMaterial.Default;
+    internal PhysicMaterial EffectiveMaterial => SyncedMaterial.IsAlive() ? SyncedMaterial : PhysicMaterial.Default;
 
     protected internal override void OnEnable()
     {

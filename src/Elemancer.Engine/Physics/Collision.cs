@@ -20,7 +20,7 @@ public sealed class Collision
     }
 
     /// <summary>The collider that was hit (the other one).</summary>
-    public Collider collider => _other ?? throw new InvalidOperationException("This collision holds no contact");
+    public Collider collider => _other is not null ? _other : throw new InvalidOperationException("This collision holds no contact");
 
     /// <summary>The other collider's rigid body, or null when it is static.</summary>
     public Rigidbody? rigidbody => collider.attachedRigidbody;

@@ -27,7 +27,7 @@ internal sealed partial class PhysicsSystem
 
         Detach(collider);
         if (collider.Shape is null) BuildShape(collider);
-        PhysicsBody owner = rb?.Body ?? CreateStaticBody(collider);
+        PhysicsBody owner = (rb is not null ? rb.Body : null) ?? CreateStaticBody(collider);
         collider.Owner = owner;
         collider.SyncedVersion = collider.transform.Version;
         ComputeLocalPose(collider, owner, out collider.LocalPosition, out collider.LocalRotation);

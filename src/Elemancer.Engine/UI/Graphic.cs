@@ -20,7 +20,7 @@ public abstract class Graphic : Behaviour
         get
         {
             if (_rectTransform is null || _rectTransform.IsDestroyed)
-                _rectTransform = gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+                _rectTransform = gameObject.GetOrAddComponent<RectTransform>();
             return _rectTransform;
         }
     }

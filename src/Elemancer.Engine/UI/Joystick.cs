@@ -58,7 +58,7 @@ public sealed class Joystick : Behaviour, IPointerHandler
 
     private void Follow(Vector2 screenPoint)
     {
-        RectTransform area = background ? background! : gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+        RectTransform area = background ? background! : gameObject.GetOrAddComponent<RectTransform>();
         if (!area.ScreenPointToLocal(screenPoint, out Vector2 local)) return;
         Rect rect = area.rect;
         Vector2 halfSize = rect.size * 0.5f;

@@ -29,7 +29,7 @@ public static class UiHostExtensions
     public static bool TapButton(this EngineHost host, Button button, float frameSeconds = InputSimulation.DefaultFrame)
     {
         if (!button) return false;
-        RectTransform element = button.gameObject.GetComponent<RectTransform>() ?? button.gameObject.AddComponent<RectTransform>();
+        RectTransform element = button.gameObject.GetOrAddComponent<RectTransform>();
         UiSystem ui = UiSystem.Of(host);
         ui.Refresh();
         if (element.canvas is null) return false;

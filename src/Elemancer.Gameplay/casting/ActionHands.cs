@@ -110,7 +110,7 @@ public class ActionHands : KvBehaviour
             AddCallToAction();
             DATAMANAGER!.SetInt(storeName, STATE_UNLOCKED);
         }
-        Button? button = _bAction ?? GetComponent<Button>();
+        Button? button = _bAction.IsAlive() ? _bAction : GetComponent<Button>();
         if (button is not null) button.interactable = true;
         if (lockedButton is not null && lockedButton) lockedButton.SetActive(false);
         if (lockedImage is not null && lockedImage) lockedImage.gameObject.SetActive(false);
@@ -145,7 +145,7 @@ public class ActionHands : KvBehaviour
         transform.localScale = System.Numerics.Vector3.One;
         caster.AddElementValue(actionType);
         caster.SpawnIcon(iconObject);
-        KVMANAGER?.vibrationManager?.LightImpact(0.03f, "");
+        if (KVMANAGER.IsAlive() && KVMANAGER.vibrationManager.IsAlive()) KVMANAGER.vibrationManager.LightImpact(0.03f, "");
     }
 
     private int StoredState => DATAMANAGER!.GetInt(storeName, STATE_LOCKED);

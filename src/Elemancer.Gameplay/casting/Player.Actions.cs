@@ -64,7 +64,11 @@ public partial class Player
     private void Release(GameObject? template, Spell? facts)
     {
         if (!_spellBuffered) return;
-        if (template.IsAlive()) _releaseStep = SpawnEffect(template, SpawnPoint(facts));
+        if (template.IsAlive())
+        {
+            _releaseStep = SpawnEffect(template, SpawnPoint(facts));
+            if (GAME.IsAlive()) GAME.casts++;
+        }
         else Log.Warning("A spell template is missing from the catalogue; nothing is released.");
         previewToSpawn = null;
         if (_currentPreview.IsAlive()) Destroy(_currentPreview);

@@ -129,7 +129,7 @@ public partial class Player
     {
         Rotater? ring = Ring;
         if (ring is not null) ring.rotate = false;
-        CamAnimator?.SetTrigger("TrgShake");
+        if (CamAnimator.IsAlive()) CamAnimator.SetTrigger("TrgShake");
         if (playerAnim is not null && playerAnim) playerAnim.SetTrigger("TrgCast");
         foreach (GameObject? icon in _iconsInstances)
         {
@@ -190,7 +190,7 @@ public partial class Player
         foreach (GameObject? icon in _iconsInstances) SetPictureShown(icon, false);
         canLaunchAnim = false;
         if (ring is not null && ring) ring.rotate = true;
-        CamAnimator?.SetTrigger("TrgIdle");
+        if (CamAnimator.IsAlive()) CamAnimator.SetTrigger("TrgIdle");
         canClick = true;
     }
 
@@ -220,7 +220,7 @@ public partial class Player
             }
             Rotater? ring = Ring;
             if (ring is not null) ring.rotate = true;
-            CamAnimator?.SetTrigger("TrgIdle");
+            if (CamAnimator.IsAlive()) CamAnimator.SetTrigger("TrgIdle");
             canClick = true;
         }
         if (_releaseStep is not null)

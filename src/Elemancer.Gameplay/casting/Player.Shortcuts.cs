@@ -14,15 +14,20 @@ public partial class Player
         GamepadButton.West, GamepadButton.North, GamepadButton.East, GamepadButton.South, GamepadButton.LeftShoulder, GamepadButton.RightShoulder,
     };
 
-    /// <summary>A shortcut key clicks its element's button, so it passes every check a tap passes.</summary>
+    /// <summary>
+    /// A shortcut key clicks its element's button, so it passes every check a tap passes. A paused level takes no
+    /// keys (a full-screen ad already holds every key back from the game).
+    /// </summary>
     private void HandleShortcuts()
     {
+        if (GAME.IsAlive() && GAME.isPaused) return;
         for (int i = 0; i < ELEMENT_COUNT; i++)
         {
             bool pressed = Input.GetKeyDown(s_rowKeys[i]) || Input.GetKeyDown(s_padKeys[i]) || Input.GetKeyDown(s_letterKeys[i])
                 || Input.GetGamepadButtonDown(s_padButtons[i]);
             if (!pressed) continue;
-            ButtonOf((Type)i)?.Click();
+            Button? button = ButtonOf((Type)i);
+            if (button.IsAlive()) button.Click();
         }
     }
 

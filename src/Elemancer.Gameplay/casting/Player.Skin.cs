@@ -28,7 +28,8 @@ public partial class Player
         if (defaultModel is not null && defaultModel)
         {
             defaultModel.SetActive(!hasModel);
-            if (!hasModel) playerAnim = defaultModel.GetComponent<Animator>() ?? playerAnim;
+            Animator? modelAnimator = hasModel ? null : defaultModel.GetComponent<Animator>();
+        if (modelAnimator.IsAlive()) playerAnim = modelAnimator;
         }
         if (hasModel) playerAnim = skinAnimator;
     }

@@ -178,6 +178,8 @@ public partial class Player : KvBehaviour
         canClick = false;
     }
 
-    private static void PlayCastSound(string sound) =>
-        KVMANAGER?.soundManager?.PlayEffect(sound, 1f, Rand.Range(0.9f, 1.1f), "", 0.03f);
+    private static void PlayCastSound(string sound)
+    {
+        if (KVMANAGER.IsAlive() && KVMANAGER.soundManager.IsAlive()) KVMANAGER.soundManager.PlayEffect(sound, 1f, Rand.Range(0.9f, 1.1f), "", 0.03f);
+    }
 }

@@ -35,8 +35,8 @@ public partial class Enemy
         KvManager? hub = KVMANAGER;
         if (hub is not null && hub)
         {
-            hub.vibrationManager?.MediumImpact(0.03f, "");
-            hub.soundManager?.PlayEffect(DEATH_SOUND + Rand.Range(0, 2), 1f, "", 0.03f);
+            if (hub.vibrationManager.IsAlive()) hub.vibrationManager.MediumImpact(0.03f, "");
+            if (hub.soundManager.IsAlive()) hub.soundManager.PlayEffect(DEATH_SOUND + Rand.Range(0, 2), 1f, "", 0.03f);
         }
         Destroy(gameObject, time);
     }

@@ -119,7 +119,8 @@ public partial class Enemy : HittableComponent
     private void BeginRun()
     {
         _running = true;
-        _feet = GetComponent<CapsuleCollider>() ?? GetComponent<Collider>();
+        CapsuleCollider? capsule = GetComponent<CapsuleCollider>();
+        _feet = capsule.IsAlive() ? capsule : GetComponent<Collider>();
         if (_feet is null || !_feet) return;
         _feetMaterial = _feet.material;
         _feet.material = s_runningFeet;

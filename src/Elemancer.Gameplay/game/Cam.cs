@@ -4,8 +4,8 @@ using Elemancer.Engine;
 namespace Elemancer.Gameplay;
 
 /// <summary>
-/// The camera carried by the caster: a finger drag turns the caster's body (yaw freely, pitch within ±40°) while
-/// the game is being played, and the camera can shake.
+/// The camera carried by the caster: a finger drag or the gamepad's left stick turns the caster's body (yaw freely,
+/// pitch within ±40°) while a level is being played and not paused, and the camera can shake.
 /// </summary>
 public partial class Cam : KvBehaviour
 {
@@ -80,7 +80,7 @@ public partial class Cam : KvBehaviour
     /// <summary>Turns the caster like a drag would, from a stick tilt in [-1, 1] (up is positive) held for <paramref name="seconds"/>.</summary>
     internal void LookWithStick(float x, float y, float seconds)
     {
-        if (GAME is null || !GAME || GAME.state != Game.States.Playing || playerBody is null || !playerBody) return;
+        if (!LevelTakesInput || !playerBody.IsAlive()) return;
         Vector3 euler = playerBody.localEulerAngles;
         euler += new Vector3(-y, x, 0f) * (STICK_DEGREES_PER_SECOND * seconds);
         euler.X = ClampAngle(euler.X, -PITCH_LIMIT, PITCH_LIMIT);
@@ -91,9 +91,12 @@ public partial class Cam : KvBehaviour
     internal void OnPanUpdated(PanGesture gesture) =>
         ApplyPan(gesture.State, gesture.DeltaX, gesture.DeltaY);
 
+    /// <summary>A level is being played and is not paused (a full-screen ad already holds every input back).</summary>
+    private static bool LevelTakesInput => GAME.IsAlive() && GAME.state == Game.States.Playing && !GAME.isPaused;
+
     internal void ApplyPan(GestureState state, float deltaX, float deltaY)
     {
-        if (GAME is null || !GAME || GAME.state != Game.States.Playing) return;
+        if (!LevelTakesInput) return;
         if (state == GestureState.Began) _panDown = true;
         if (state == GestureState.Executing && _panDown && playerBody is not null && playerBody)
         {

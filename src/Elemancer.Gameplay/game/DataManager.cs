@@ -1,4 +1,5 @@
 using System.Globalization;
+using Elemancer.Engine;
 
 namespace Elemancer.Gameplay;
 
@@ -10,6 +11,7 @@ public class DataManager : ADataManager
     public const string NUMCHARACTER = "NUMCHARACTER";
     public const string SKIN = "SKIN";
     public const string SKINRUNLOCK = "SKINUNLOCK";
+    public const string PAUSEONFOCUSLOSS = "PAUSEONFOCUSLOSS";
     public const int DEFAULT_VALUE = 0;
     public const int DEFAULT_LEVEL = 1;
 
@@ -18,12 +20,24 @@ public class DataManager : ADataManager
     {
     }
 
-    public int GetLevel() => GetInt(LEVEL, DEFAULT_LEVEL);
+    /// <summary>The highest level the game stores; a win there keeps the player on it.</summary>
+    public const int MAX_LEVEL = 999_999;
+
+    /// <summary>The stored level, brought into 1 to <see cref="MAX_LEVEL"/> (and stored so) when a save holds another value.</summary>
+    public int GetLevel()
+    {
+        int stored = GetInt(LEVEL, DEFAULT_LEVEL);
+        if (stored is >= DEFAULT_LEVEL and <= MAX_LEVEL) return stored;
+        int usable = Math.Clamp(stored, DEFAULT_LEVEL, MAX_LEVEL);
+        Log.Warning($"The saved level {stored.ToString(CultureInfo.InvariantCulture)} is out of range; the game continues at level {usable.ToString(CultureInfo.InvariantCulture)}.");
+        SetInt(LEVEL, usable);
+        return usable;
+    }
 
     public int NextLevel()
     {
-        int next = GetLevel() + 1;
-        SetInt(LEVEL, GetLevel() + 1);
+        int next = Math.Min(GetLevel() + 1, MAX_LEVEL);
+        SetInt(LEVEL, next);
         return next;
     }
 
@@ -68,6 +82,11 @@ public class DataManager : ADataManager
     public void AddSkinUnlock(float delta) => SetFloat(SKINRUNLOCK, GetSkinUnlock() + delta);
 
     public void ResetSkinUnlock() => SetFloat(SKINRUNLOCK, 0f);
+
+    /// <summary>Whether the game pauses itself when its window loses the focus (on unless the player turned it off).</summary>
+    public bool GetPauseOnFocusLoss() => GetInt(PAUSEONFOCUSLOSS, 1) == 1;
+
+    public void SetPauseOnFocusLoss(bool on) => SetInt(PAUSEONFOCUSLOSS, on ? 1 : 0);
 
     private static string Decimal(int number) => number.ToString(CultureInfo.InvariantCulture);
 

@@ -4,9 +4,9 @@ namespace Elemancer.Gameplay;
 
 /// <summary>
 /// The game's state machine: Home, Playing, Lose and Win. Every change is broadcast first, then switches the
-/// screens; entering Home rebuilds the level.
+/// screens; entering Home rebuilds the level. Leaving Playing ends a pause.
 /// </summary>
-public class Game : KvBehaviour
+public partial class Game : KvBehaviour
 {
     public enum States
     {
@@ -70,11 +70,12 @@ public class Game : KvBehaviour
 
     public void HideAllMenus()
     {
-        menuHome?.Hide();
-        menuGame?.Hide();
-        menuLose?.Hide();
-        menuWin?.Hide();
-        menuSkins?.Hide();
+        if (menuHome.IsAlive()) menuHome.Hide();
+        if (menuGame.IsAlive()) menuGame.Hide();
+        if (menuLose.IsAlive()) menuLose.Hide();
+        if (menuWin.IsAlive()) menuWin.Hide();
+        if (menuSkins.IsAlive()) menuSkins.Hide();
+        if (menuPause.IsAlive()) menuPause.Hide();
     }
 
     /// <summary>Destroys every direct child of the trash.</summary>
@@ -88,36 +89,44 @@ public class Game : KvBehaviour
     {
         if (value == _state) return;
         _state = value;
+        Resume();
         onStateChange?.Invoke(value);
         switch (value)
         {
             case States.Home:
                 HideAllMenus();
-                menuHome?.Display();
+                if (menuHome.IsAlive()) menuHome.Display();
                 Reset();
-                menuHome?.Init();
+                if (menuHome.IsAlive()) menuHome.Init();
                 break;
             case States.Playing:
-                KVMANAGER?.OnGameStarted(DATAMANAGER!.GetLevel());
+                if (KVMANAGER.IsAlive()) KVMANAGER.OnGameStarted(DATAMANAGER!.GetLevel());
                 HideAllMenus();
-                menuGame?.Display();
+                if (menuGame.IsAlive()) menuGame.Display();
                 break;
             case States.Lose:
-                KVMANAGER?.OnGameFinished(false, 0f);
+                if (KVMANAGER.IsAlive()) KVMANAGER.OnGameFinished(false, 0f);
                 HideAllMenus();
-                menuLose?.Display();
-                KVMANAGER?.vibrationManager?.HeavyImpact(0.03f, "");
-                KVMANAGER?.soundManager?.PlayEffect("Lose", 1f, "", 0.03f);
+                if (menuLose.IsAlive()) menuLose.Display();
+                Feedback("Lose");
                 break;
             case States.Win:
                 RESOURCESMANAGER!.mapLast = null;
-                KVMANAGER?.OnGameFinished(true, 0f);
+                if (KVMANAGER.IsAlive()) KVMANAGER.OnGameFinished(true, 0f);
                 DATAMANAGER!.NextLevel();
                 HideAllMenus();
-                menuWin?.Display();
-                KVMANAGER?.vibrationManager?.HeavyImpact(0.03f, "");
-                KVMANAGER?.soundManager?.PlayEffect("Win", 1f, "", 0.03f);
+                if (menuWin.IsAlive()) menuWin.Display();
+                Feedback("Win");
                 break;
         }
+    }
+
+    /// <summary>The heavy pulse and the sound that mark the end of a level.</summary>
+    private static void Feedback(string sound)
+    {
+        KvManager? hub = KVMANAGER;
+        if (!hub.IsAlive()) return;
+        if (hub.vibrationManager.IsAlive()) hub.vibrationManager.HeavyImpact(0.03f, "");
+        if (hub.soundManager.IsAlive()) hub.soundManager.PlayEffect(sound, 1f, "", 0.03f);
     }
 }

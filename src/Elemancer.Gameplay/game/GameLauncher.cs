@@ -7,11 +7,13 @@ public static class GameLauncher
 {
     public const string MAIN_SCENE = "Scenes/Main";
 
-    /// <summary>Loads the main scene; false (with one logged line) when the content cannot provide it.</summary>
+    /// <summary>
+    /// Loads the main scene; false (with one logged line) when the content cannot provide it. The host resets the
+    /// game's class-wide context before the load and again when it is disposed.
+    /// </summary>
     public static bool Launch(EngineHost host)
     {
-        KvBehaviour.ClearContext();
-        BaseManager.ClearContext();
+        GameContext.AttachTo(host);
         return host.LoadScene(MAIN_SCENE);
     }
 }

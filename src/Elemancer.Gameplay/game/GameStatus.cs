@@ -4,32 +4,35 @@ using Elemancer.Engine;
 
 namespace Elemancer.Gameplay;
 
-/// <summary>A snapshot of a run for scripts: state, stored level, map, stage and what the log holds.</summary>
-public sealed record GameStatus(string State, int Level, int Map, int Set, int Sets, int Enemies, int Warnings, int Errors)
+/// <summary>
+/// A snapshot of a run for scripts: state, stored level, map, stage, what the log holds, the spells released and
+/// enemies killed since the game started, and whether the level is paused.
+/// </summary>
+public sealed record GameStatus(string State, int Level, int Map, int Set, int Sets, int Enemies, long Warnings, long Errors,
+    int Casts, int Kills, bool Paused)
 {
     private static readonly JsonSerializerOptions s_json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     public static GameStatus Of(EngineHost host)
     {
-        Game? game = KvBehaviour.GAME is { } g && g ? g : null;
-        Map? map = game?.map is { } m && m ? m : null;
-        int level = KvBehaviour.DATAMANAGER is { } data && data ? data.GetLevel() : 0;
-        int warnings = 0, errors = 0;
-        foreach (LogEntry entry in host.Logger.Entries)
-        {
-            if (entry.Level == LogLevel.Warning) warnings++;
-            else if (entry.Level == LogLevel.Error) errors++;
-        }
+        Game? game = KvBehaviour.GAME.IsAlive() ? KvBehaviour.GAME : null;
+        Map? map = game is not null && game.map.IsAlive() ? game.map : null;
+        int level = KvBehaviour.DATAMANAGER.IsAlive() ? KvBehaviour.DATAMANAGER.GetLevel() : 0;
+        long warnings = host.Logger.WarningCount, errors = host.Logger.ErrorCount;
         int enemies = map is not null && map.currentSet < map.enemiesSets.Length ? map.enemiesSets[map.currentSet].enemySet.Count : 0;
+        ResourcesManager? catalogue = KvBehaviour.RESOURCESMANAGER;
         return new GameStatus(
-            (game?.state ?? Game.States.None).ToString(),
+            (game is not null ? game.state : Game.States.None).ToString(),
             level,
-            MapIndex(KvBehaviour.RESOURCESMANAGER?.mapLast),
-            map?.currentSet ?? 0,
-            map?.enemiesSets.Length ?? 0,
+            MapIndex(catalogue.IsAlive() ? catalogue.mapLast : null),
+            map is not null ? map.currentSet : 0,
+            map is not null ? map.enemiesSets.Length : 0,
             enemies,
             warnings,
-            errors);
+            errors,
+            game is not null ? game.casts : 0,
+            game is not null ? game.kills : 0,
+            game is not null && game.isPaused);
     }
 
     public string ToJson() => JsonSerializer.Serialize(this, s_json);

@@ -4,9 +4,11 @@ namespace Elemancer.Gameplay;
 
 public partial class Map
 {
+    private static Transform? TransformOf(GameObject? found) => found.IsAlive() ? found.transform : null;
+
     private void DiscoverSets()
     {
-        if (enemiesRoot is null || !enemiesRoot) enemiesRoot = KvUtils.GetChildByNameRec(gameObject, "Enemies", true)?.transform;
+        if (enemiesRoot is null || !enemiesRoot) enemiesRoot = TransformOf(KvUtils.GetChildByNameRec(gameObject, "Enemies", true));
         int count = 0;
         if (enemiesRoot is not null)
         {
@@ -22,7 +24,7 @@ public partial class Map
 
     private void DiscoverCheckpoints()
     {
-        if (checkpointRoot is null || !checkpointRoot) checkpointRoot = KvUtils.GetChildByNameRec(gameObject, "Checkpoints", true)?.transform;
+        if (checkpointRoot is null || !checkpointRoot) checkpointRoot = TransformOf(KvUtils.GetChildByNameRec(gameObject, "Checkpoints", true));
         if (checkpointRoot is null)
         {
             checkpoints = Array.Empty<Transform>();
@@ -37,8 +39,8 @@ public partial class Map
         _hostagesParent = KvUtils.GetChildByNameRec(gameObject, "Hostages", false);
         _hostagesParentAB = KvUtils.GetChildByNameRec(gameObject, "HostagesAB", false);
         bool harder = GAME is not null && GAME && GAME.AbIncreaseDifficulty();
-        _hostagesParent?.SetActive(!harder);
-        _hostagesParentAB?.SetActive(harder);
+        if (_hostagesParent.IsAlive()) _hostagesParent.SetActive(!harder);
+        if (_hostagesParentAB.IsAlive()) _hostagesParentAB.SetActive(harder);
     }
 
     private void ActivateCurrentSet()

@@ -92,10 +92,17 @@ public partial class Map : KvBehaviour
         }
     }
 
-    /// <summary>Takes a dead enemy out of the stage being fought; other stages are left alone.</summary>
+    /// <summary>
+    /// Counts a killed enemy and takes it out of whichever stage holds it (an enemy calls it once, as it dies). A spell may reach an enemy waiting at a later
+    /// checkpoint; left in its list, that stage would never empty and the level could not be won.
+    /// </summary>
     public void RemoveEnemy(Enemy enemy)
     {
-        if (currentSet < enemiesSets.Length) enemiesSets[currentSet].enemySet.Remove(enemy);
+        if (GAME.IsAlive()) GAME.kills++;
+        for (int i = 0; i < enemiesSets.Length; i++)
+        {
+            if (enemiesSets[i].enemySet.Remove(enemy)) return;
+        }
     }
 
     /// <summary>The current stage's enemy nearest to the caster; the first of equals wins.</summary>

@@ -17,13 +17,17 @@ public sealed class LocalizedText : Behaviour
     private object[]? _values;
     private I18nManager? _listening;
 
-    public Text? Label => _label ??= GetComponent<Text>();
+    public Text? Label => _label.IsAlive() ? _label : _label = GetComponent<Text>();
 
-    protected override void Awake() => _authored = Label?.text;
+    protected override void Awake()
+    {
+        Text? label = Label;
+        _authored = label.IsAlive() ? label.text : null;
+    }
 
     protected override void OnEnable()
     {
-        I18nManager? i18n = KvManager.instance?.i18nManager;
+        I18nManager? i18n = (KvManager.instance.IsAlive() ? KvManager.instance.i18nManager : null);
         if (i18n is not null && i18n)
         {
             _listening = i18n;
@@ -48,8 +52,9 @@ public sealed class LocalizedText : Behaviour
     /// <summary>The current text for the key in the current language, holes filled.</summary>
     public string Resolve()
     {
-        string fallback = _authored ?? Label?.text ?? string.Empty;
-        I18nManager? i18n = KvManager.instance?.i18nManager;
+        Text? label = Label;
+        string fallback = _authored ?? (label.IsAlive() ? label.text : string.Empty);
+        I18nManager? i18n = (KvManager.instance.IsAlive() ? KvManager.instance.i18nManager : null);
         string template = i18n is not null && i18n ? i18n.Get(key, fallback) : fallback;
         if (_values is null || _values.Length == 0) return template;
         try

@@ -3,12 +3,15 @@ using Elemancer.Engine;
 namespace Elemancer.Gameplay;
 
 /// <summary>
-/// The in-game screen: a top bar with the back button (through the interstitial gate), the level number and the
-/// stage progress; the special-skill buttons, shown only through their setters; the on-screen joystick, if any.
+/// The in-game screen: a top bar with the back button (through the interstitial gate), the level number, the
+/// stage progress and the pause button; the special-skill buttons, shown only through their setters; the on-screen joystick, if any.
 /// </summary>
 public partial class MenuGame : AMenu
 {
     public Button? bBack;
+
+    /// <summary>Pauses the level (the pause screen offers resume, settings and home).</summary>
+    public Button? bPause;
     public Button? bMeteor;
     public Button? bIceBall;
     public Button? bGift;
@@ -35,7 +38,8 @@ public partial class MenuGame : AMenu
     {
         base.Awake();
         _joystick = GetComponentInChildren<Joystick>(true);
-        bBack?.onClick.AddListener(Back);
+        if (bBack.IsAlive()) bBack.onClick.AddListener(Back);
+        if (bPause.IsAlive()) bPause.onClick.AddListener(PauseLevel);
     }
 
     protected override void OnEnable()
@@ -47,10 +51,22 @@ public partial class MenuGame : AMenu
         ShowProgress();
     }
 
+    /// <summary>Escape, P and the gamepad's Start pause the level; Backspace and the gamepad's Back are the back button.</summary>
     protected override void Update()
     {
         ShowProgress();
-        if (ScreenKeys.ForScreen && ScreenKeys.Back()) bBack?.Click();
+        Game? game = GAME;
+        if (!game.IsAlive() || game.isPaused || game.state != Game.States.Playing || !ScreenKeys.ForScreen) return;
+        if (ScreenKeys.PauseKey() && bPause.IsAlive())
+        {
+            ScreenKeys.Take();
+            bPause.Click();
+        }
+        else if (ScreenKeys.LeaveKey() && bBack.IsAlive())
+        {
+            ScreenKeys.Take();
+            bBack.Click();
+        }
     }
 
     public void SetMeteor(bool shown) => SetShown(bMeteor, shown);
@@ -65,11 +81,17 @@ public partial class MenuGame : AMenu
 
     private void Back() => ScreenExit.Leave(bBack, Game.States.Home);
 
+    private static void PauseLevel()
+    {
+        if (GAME.IsAlive()) GAME.Pause();
+    }
+
     /// <summary>Updates the stage indicator when the stage changes (not every frame: the label allocates).</summary>
     private void ShowProgress()
     {
-        Map? map = GAME?.map;
-        if (map is null || !map) return;
+        if (!GAME.IsAlive()) return;
+        Map? map = GAME.map;
+        if (!map.IsAlive()) return;
         int stages = map.enemiesSets.Length;
         int cleared = Math.Clamp(map.currentSet, 0, stages);
         if (cleared == _shownStage && stages == _shownStages) return;

@@ -18,14 +18,14 @@ public partial class MenuLose
         if (!_wired)
         {
             _wired = true;
-            bRetry?.onClick.AddListener(Retry);
+            if (bRetry.IsAlive()) bRetry.onClick.AddListener(Retry);
         }
         TranslateMessage();
     }
 
     protected override void Update()
     {
-        if (ScreenKeys.ForScreen && (ScreenKeys.Confirm() || ScreenKeys.Back())) bRetry?.Click();
+        if (ScreenKeys.ForScreen && (ScreenKeys.Confirm() || ScreenKeys.Back())) { if (bRetry.IsAlive()) bRetry.Click(); }
     }
 
     private void Retry() => ScreenExit.Leave(bRetry, Game.States.Home);
@@ -34,7 +34,7 @@ public partial class MenuLose
     private void TranslateMessage()
     {
         if (textLose is null || !textLose) return;
-        I18nManager? i18n = KVMANAGER?.i18nManager;
+        I18nManager? i18n = KVMANAGER.IsAlive() ? KVMANAGER.i18nManager : null;
         if (i18n is null || !i18n) return;
         string shown = textLose.text;
         if (shown == hitByEnemy) textLose.text = i18n.Get(KEY_HIT_BY_ENEMY, hitByEnemy);

@@ -13,7 +13,7 @@ public partial class MenuWin : AMenu
     protected override void Awake()
     {
         base.Awake();
-        bNext?.onClick.AddListener(Next);
+        if (bNext.IsAlive()) bNext.onClick.AddListener(Next);
     }
 
     protected override void OnEnable()
@@ -24,7 +24,7 @@ public partial class MenuWin : AMenu
 
     protected override void Update()
     {
-        if (ScreenKeys.ForScreen && (ScreenKeys.Confirm() || ScreenKeys.Back())) bNext?.Click();
+        if (ScreenKeys.ForScreen && (ScreenKeys.Confirm() || ScreenKeys.Back())) { if (bNext.IsAlive()) bNext.Click(); }
     }
 
     private void Next() => ScreenExit.Leave(bNext, Game.States.Home);

@@ -24,7 +24,7 @@ public class AbTestingManager : BaseManager
     {
         KeyValueStore store = gameObject.Host!.Store;
         if (store.HasKey(SAMPLE_KEY)) return store.GetString(SAMPLE_KEY, NO_SAMPLE);
-        string drawn = Draw(KvManager.instance?.Config);
+        string drawn = Draw((KvManager.instance.IsAlive() ? KvManager.instance.Config : null));
         store.SetString(SAMPLE_KEY, drawn);
         return drawn;
     }

@@ -67,9 +67,15 @@ public partial class AdsManager
         _sdk = null;
     }
 
-    private void OnBannerLoaded(string adUnitId, AdInfo info) => Analytics?.OnAdShown(KIND_BANNER);
+    private void OnBannerLoaded(string adUnitId, AdInfo info)
+    {
+        if (Analytics.IsAlive()) Analytics.OnAdShown(KIND_BANNER);
+    }
 
-    private void OnBannerClicked(string adUnitId, AdInfo info) => Analytics?.OnAdClicked(KIND_BANNER);
+    private void OnBannerClicked(string adUnitId, AdInfo info)
+    {
+        if (Analytics.IsAlive()) Analytics.OnAdClicked(KIND_BANNER);
+    }
 
     private void OnInterstitialLoadFailed(string adUnitId, AdError error) => Invoke(nameof(LoadInterstitial), LOAD_RETRY_DELAY);
 
@@ -81,7 +87,7 @@ public partial class AdsManager
     {
         LoadInterstitial();
         Log.Warning("[Ads] the interstitial could not be displayed (" + error.Code + ")");
-        KvManager.instance?.soundManager?.UnPauseMusic();
+        if (KvManager.instance.IsAlive() && KvManager.instance.soundManager.IsAlive()) KvManager.instance.soundManager.UnPauseMusic();
         SetShown(iInterstitial, false);
         aInterstitial = null;
         Action? failed = _interstitialDisplayFailed;
@@ -91,14 +97,14 @@ public partial class AdsManager
 
     private void OnInterstitialDisplayed(string adUnitId, AdInfo info)
     {
-        Analytics?.OnAdShown(KIND_INTERSTITIAL);
-        KvManager.instance?.dataManager?.AddInterstitial();
+        if (Analytics.IsAlive()) Analytics.OnAdShown(KIND_INTERSTITIAL);
+        if (KvManager.instance.IsAlive() && KvManager.instance.dataManager.IsAlive()) KvManager.instance.dataManager.AddInterstitial();
     }
 
     private void OnInterstitialHidden(string adUnitId, AdInfo info)
     {
         LoadInterstitial();
-        KvManager.instance?.soundManager?.UnPauseMusic();
+        if (KvManager.instance.IsAlive() && KvManager.instance.soundManager.IsAlive()) KvManager.instance.soundManager.UnPauseMusic();
         SetShown(iInterstitial, false);
         Action? continuation = aInterstitial;
         aInterstitial = null;
@@ -107,14 +113,17 @@ public partial class AdsManager
         _delayInterstitial = Config.InterstitialInterval;
     }
 
-    private void OnInterstitialClicked(string adUnitId, AdInfo info) => Analytics?.OnAdClicked(KIND_INTERSTITIAL);
+    private void OnInterstitialClicked(string adUnitId, AdInfo info)
+    {
+        if (Analytics.IsAlive()) Analytics.OnAdClicked(KIND_INTERSTITIAL);
+    }
 
     private void OnRewardReceived(string adUnitId, AdReward reward, AdInfo info) => _finishRewarded = true;
 
     private void OnRewardedHidden(string adUnitId, AdInfo info)
     {
         LoadRewardedAd();
-        KvManager.instance?.soundManager?.UnPauseMusic();
+        if (KvManager.instance.IsAlive() && KvManager.instance.soundManager.IsAlive()) KvManager.instance.soundManager.UnPauseMusic();
         Answer(_finishRewarded);
         rewardedVisible = false;
     }
@@ -126,19 +135,22 @@ public partial class AdsManager
     {
         LoadRewardedAd();
         Log.Warning("[Ads] the rewarded video could not be displayed (" + error.Code + ")");
-        KvManager.instance?.soundManager?.UnPauseMusic();
+        if (KvManager.instance.IsAlive() && KvManager.instance.soundManager.IsAlive()) KvManager.instance.soundManager.UnPauseMusic();
         rewardedVisible = false;
         Answer(false);
     }
 
     private void OnRewardedDisplayed(string adUnitId, AdInfo info)
     {
-        Analytics?.OnAdShown(KIND_REWARDED);
-        KvManager.instance?.dataManager?.AddRewarded();
+        if (Analytics.IsAlive()) Analytics.OnAdShown(KIND_REWARDED);
+        if (KvManager.instance.IsAlive() && KvManager.instance.dataManager.IsAlive()) KvManager.instance.dataManager.AddRewarded();
         rewardedVisible = true;
     }
 
-    private void OnRewardedClicked(string adUnitId, AdInfo info) => Analytics?.OnAdClicked(KIND_REWARDED);
+    private void OnRewardedClicked(string adUnitId, AdInfo info)
+    {
+        if (Analytics.IsAlive()) Analytics.OnAdClicked(KIND_REWARDED);
+    }
 
     private void Answer(bool rewarded)
     {
@@ -151,7 +163,7 @@ public partial class AdsManager
     {
         get
         {
-            AnalyticsManager? analytics = KvManager.instance?.analyticsManager;
+            AnalyticsManager? analytics = (KvManager.instance.IsAlive() ? KvManager.instance.analyticsManager : null);
             return analytics is not null && analytics ? analytics : null;
         }
     }

@@ -17,7 +17,7 @@ public partial class AdsManager
         }
         bool bannerWasShown = IsBannerShown;
         if (bannerWasShown) HideBanner(true);
-        GdprManager? dialog = KvManager.instance?.gdprManager;
+        GdprManager? dialog = (KvManager.instance.IsAlive() ? KvManager.instance.gdprManager : null);
         if (dialog is null || !dialog)
         {
             Log.Warning(CONFIG_WARNING + "[Ads] no consent dialog in the services hub; the stored consent is applied as it is");
@@ -31,7 +31,7 @@ public partial class AdsManager
     public void ApplyConsent()
     {
         if (_sdk is null) return;
-        KvDataManager? data = KvManager.instance?.dataManager;
+        KvDataManager? data = (KvManager.instance.IsAlive() ? KvManager.instance.dataManager : null);
         _sdk.SetHasUserConsent(data is null || data.GetGdprAds());
         _sdk.SetIsAgeRestrictedUser(false);
     }

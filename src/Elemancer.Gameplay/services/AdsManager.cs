@@ -63,7 +63,7 @@ public partial class AdsManager : BaseManager
     /// <summary>What the mediation reported at initialisation; null before.</summary>
     public AdSdkConfiguration? SdkConfiguration => _sdkConfiguration;
 
-    private static KvConfig Config => KvManager.instance?.Config ?? new KvConfig();
+    private static KvConfig Config => KvManager.instance.IsAlive() ? KvManager.instance.Config : new KvConfig();
 
     protected override void Awake()
     {
@@ -100,7 +100,7 @@ public partial class AdsManager : BaseManager
     {
         if (!_canDisplayInterstitial || !_isEnableInterstitial || _sdk is null) return false;
         if (_delayInterstitial > 0f && !force) return false;
-        RateManager? rating = KvManager.instance?.rateManager;
+        RateManager? rating = (KvManager.instance.IsAlive() ? KvManager.instance.rateManager : null);
         if (rating is not null && rating && rating.IsShowing) return false;
         return _sdk.IsInterstitialReady(Config.AndroidInterstitial);
     }
@@ -121,7 +121,7 @@ public partial class AdsManager : BaseManager
             return false;
         }
         SetShown(iInterstitial, delai >= 0f);
-        KvManager.instance?.soundManager?.PauseMusic();
+        if (KvManager.instance.IsAlive() && KvManager.instance.soundManager.IsAlive()) KvManager.instance.soundManager.PauseMusic();
         aInterstitial = continuation;
         _interstitialDisplayFailed = onDisplayFailed;
         if (delai <= 0f) DisplayInterstitial();
@@ -139,7 +139,7 @@ public partial class AdsManager : BaseManager
             continuation?.Invoke(false);
             return false;
         }
-        KvManager.instance?.soundManager?.PauseMusic();
+        if (KvManager.instance.IsAlive() && KvManager.instance.soundManager.IsAlive()) KvManager.instance.soundManager.PauseMusic();
         _finishRewarded = false;
         _sdk!.ShowRewardedAd(Config.AndroidRewarded);
         return true;

@@ -3,12 +3,21 @@ using Elemancer.Engine;
 
 namespace Elemancer.Gameplay;
 
-/// <summary>Keeps a journal of reported events, one JSON object per line, in the player's data directory.</summary>
+/// <summary>
+/// Keeps a journal of reported events, one JSON object per line, in the player's data directory. It is rotated as
+/// the log is: past <see cref="MAX_FILE_BYTES"/> it becomes <c>events.1.jsonl</c>, older journals move up by one
+/// and only <see cref="KEPT_FILES"/> of them are kept, so it cannot grow without bound.
+/// </summary>
 public class AnalyticsManager : BaseManager
 {
     public const string EVENTS_FILE = "events.jsonl";
+    public const long MAX_FILE_BYTES = 1024 * 1024;
+    public const int KEPT_FILES = 3;
 
     private bool _failureReported;
+
+    /// <summary>Size at which the journal is rotated; tests make it small.</summary>
+    internal long MaxFileBytes { get; set; } = MAX_FILE_BYTES;
 
     public void OnGameStarted(int level) => Report("level_start", level, null);
 
@@ -21,7 +30,7 @@ public class AnalyticsManager : BaseManager
     private void Report(string eventName, int? level, float? score)
     {
         KvManager? hub = KvManager.instance;
-        if (hub?.dataManager is not null && !hub.dataManager.GetGdprAnalytics()) return;
+        if (hub.IsAlive() && hub.dataManager.IsAlive() && !hub.dataManager.GetGdprAnalytics()) return;
         string? directory = gameObject.Host?.DataDirectory;
         if (directory is null) return;
         var line = new Dictionary<string, object?>
@@ -33,8 +42,9 @@ public class AnalyticsManager : BaseManager
         if (score is not null) line["score"] = score;
         try
         {
-            Directory.CreateDirectory(directory);
-            File.AppendAllText(Path.Combine(directory, EVENTS_FILE), JsonSerializer.Serialize(line) + "\n");
+            // Events are few (level starts and ends, ads): the journal is opened for each one and never held.
+            using var journal = new LogFileWriter(Path.Combine(directory, EVENTS_FILE), MaxFileBytes, KEPT_FILES);
+            journal.WriteLine(JsonSerializer.Serialize(line));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -21,7 +21,7 @@ public partial class GdprManager : BaseManager
 
     public bool IsShowing => gameObject.activeInHierarchy;
 
-    private static KvDataManager? Data => KvManager.instance?.dataManager;
+    private static KvDataManager? Data => (KvManager.instance.IsAlive() ? KvManager.instance.dataManager : null);
 
     /// <summary>Opens the dialog; <paramref name="onClose"/> runs once when the player closes it.</summary>
     public void Show(Action? onClose)
@@ -43,29 +43,29 @@ public partial class GdprManager : BaseManager
     protected override void Update()
     {
         if (!ScreenKeys.NoAd) return;
-        if (ScreenKeys.Back() || ScreenKeys.Confirm()) bClose?.Click();
-        else if (Input.GetKeyDown(Key.A)) bAds?.Click();
-        else if (Input.GetKeyDown(Key.N)) bAnalytics?.Click();
+        if (ScreenKeys.Back() || ScreenKeys.Confirm()) { if (bClose.IsAlive()) bClose.Click(); }
+        else if (Input.GetKeyDown(Key.A)) { if (bAds.IsAlive()) bAds.Click(); }
+        else if (Input.GetKeyDown(Key.N)) { if (bAnalytics.IsAlive()) bAnalytics.Click(); }
     }
 
     private void Wire()
     {
         if (_wired) return;
         _wired = true;
-        bAds?.onClick.AddListener(ToggleAds);
-        bAnalytics?.onClick.AddListener(ToggleAnalytics);
-        bClose?.onClick.AddListener(Close);
+        if (bAds.IsAlive()) bAds.onClick.AddListener(ToggleAds);
+        if (bAnalytics.IsAlive()) bAnalytics.onClick.AddListener(ToggleAnalytics);
+        if (bClose.IsAlive()) bClose.onClick.AddListener(Close);
     }
 
     private void ToggleAds()
     {
-        Data?.SetGdprAds(!Data.GetGdprAds());
+        if (Data.IsAlive()) Data.SetGdprAds(!Data.GetGdprAds());
         Refresh();
     }
 
     private void ToggleAnalytics()
     {
-        Data?.SetGdprAnalytics(!Data.GetGdprAnalytics());
+        if (Data.IsAlive()) Data.SetGdprAnalytics(!Data.GetGdprAnalytics());
         Refresh();
     }
 

@@ -52,7 +52,7 @@ public partial class I18nManager : BaseManager
             return;
         }
         _current = index;
-        KvManager.instance?.dataManager?.SetLanguage(table!.languages[index].code);
+        if (KvManager.instance.IsAlive() && KvManager.instance.dataManager.IsAlive()) KvManager.instance.dataManager.SetLanguage(table!.languages[index].code);
         onLanguageChanged?.Invoke();
     }
 
@@ -66,7 +66,7 @@ public partial class I18nManager : BaseManager
     private int ResolveStored()
     {
         if (LanguageCount == 0) return -1;
-        KvDataManager? data = KvManager.instance?.dataManager;
+        KvDataManager? data = (KvManager.instance.IsAlive() ? KvManager.instance.dataManager : null);
         if (data is null) return 0;
         int index = table!.IndexOf(data.GetLanguage());
         return index < 0 ? 0 : index;

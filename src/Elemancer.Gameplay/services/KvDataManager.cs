@@ -38,9 +38,9 @@ public class KvDataManager : ADataManager
     public bool GetGdprAnalytics() => GetBool(GDPR_ANALYTICS, true);
     public void SetGdprAnalytics(bool consent) => SetBool(GDPR_ANALYTICS, consent);
     public int GetInterstitialsCount() => GetInt(INTERSTITIALS_NB, 0);
-    public void AddInterstitial() => SetInt(INTERSTITIALS_NB, GetInterstitialsCount() + 1);
+    public void AddInterstitial() => SetInt(INTERSTITIALS_NB, Counts.Increment(GetInterstitialsCount()));
     public int GetRewardedsCount() => GetInt(REWARDEDS_NB, 0);
-    public void AddRewarded() => SetInt(REWARDEDS_NB, GetRewardedsCount() + 1);
+    public void AddRewarded() => SetInt(REWARDEDS_NB, Counts.Increment(GetRewardedsCount()));
     public int GetTimestamp() => GetInt(TIMESTAMP, 0);
     public string GetAdvertisingId() => GetString(ADVERTISING_ID, "");
     public void SetAdvertisingId(string id) => SetString(ADVERTISING_ID, id);

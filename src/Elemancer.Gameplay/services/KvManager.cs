@@ -32,7 +32,7 @@ public class KvManager : BaseManager
     [NonSerialized] public KvDataManager? dataManager;
 
     /// <summary>The configuration, or the defaults when none was authored.</summary>
-    public KvConfig Config => kvConfig ??= new KvConfig();
+    public KvConfig Config => kvConfig.IsAlive() ? kvConfig : kvConfig = new KvConfig();
 
     protected override void Awake()
     {
@@ -46,7 +46,7 @@ public class KvManager : BaseManager
         DontDestroyOnLoad(gameObject);
         FindServices();
         KeyValueStore store = gameObject.Host!.Store;
-        store.SetInt(LAUNCH_COUNT_KEY, store.GetInt(LAUNCH_COUNT_KEY, 0) + 1);
+        store.SetInt(LAUNCH_COUNT_KEY, Counts.Increment(store.GetInt(LAUNCH_COUNT_KEY, 0)));
         Log.Info("KvManager : Initialize !");
     }
 
@@ -61,9 +61,9 @@ public class KvManager : BaseManager
     {
         if (HasGameStarted) return;
         HasGameStarted = true;
-        analyticsManager?.OnGameStarted(level);
+        if (analyticsManager.IsAlive()) analyticsManager.OnGameStarted(level);
         KeyValueStore store = gameObject.Host!.Store;
-        store.SetInt(GAME_COUNT_KEY, store.GetInt(GAME_COUNT_KEY, 0) + 1);
+        store.SetInt(GAME_COUNT_KEY, Counts.Increment(store.GetInt(GAME_COUNT_KEY, 0)));
     }
 
     /// <summary>Reports the end of the level in progress; ignored when none is.</summary>
@@ -71,7 +71,7 @@ public class KvManager : BaseManager
     {
         if (!HasGameStarted) return;
         HasGameStarted = false;
-        analyticsManager?.OnGameFinished(levelComplete, score);
+        if (analyticsManager.IsAlive()) analyticsManager.OnGameFinished(levelComplete, score);
     }
 
     private void FindServices()

@@ -4,8 +4,8 @@ namespace Elemancer.Gameplay;
 
 /// <summary>
 /// The settings panel: sound effects, music and vibration switches (each only when the build has the feature),
-/// the language button with the current flag, and the privacy action. It lives, inactive, under the services hub
-/// and is opened over the home screen.
+/// the language button with the current flag, the switch that pauses the game when its window loses the focus, and
+/// the privacy action. It lives, inactive, under the services hub and is opened over the home and pause screens.
 /// </summary>
 public partial class SettingManager : BaseManager
 {
@@ -22,6 +22,9 @@ public partial class SettingManager : BaseManager
     public Button? bVibration;
     public Button? bLang;
 
+    /// <summary>Pause a level being played when the window loses the focus.</summary>
+    public Button? bPauseOnFocus;
+
     /// <summary>The group holding the toggles.</summary>
     public GameObject? panelBts;
 
@@ -36,10 +39,11 @@ public partial class SettingManager : BaseManager
     public LocalizedText? tSoundEffect;
     public LocalizedText? tSoundMusic;
     public LocalizedText? tVibration;
+    public LocalizedText? tPauseOnFocus;
 
-    private static KvConfig Config => KvManager.instance?.Config ?? new KvConfig();
+    private static KvConfig Config => KvManager.instance.IsAlive() ? KvManager.instance.Config : new KvConfig();
 
-    private static KvDataManager? Data => KvManager.instance?.dataManager;
+    private static KvDataManager? Data => (KvManager.instance.IsAlive() ? KvManager.instance.dataManager : null);
 
     public bool IsShowing => gameObject.activeInHierarchy;
 
@@ -55,21 +59,22 @@ public partial class SettingManager : BaseManager
 
     protected override void Start()
     {
-        I18nManager? i18n = KvManager.instance?.i18nManager;
+        I18nManager? i18n = (KvManager.instance.IsAlive() ? KvManager.instance.i18nManager : null);
         if (i18n is not null && i18n && i18n.LanguageCount > 1)
         {
             SetShown(bLang, true);
             ShowFlag();
-            bLang?.onClick.AddListener(NextLanguage);
+            if (bLang.IsAlive()) bLang.onClick.AddListener(NextLanguage);
         }
         if (panelBts is not null && panelBts)
-            panelBts.SetActive(IsShown(bSoundEffect) || IsShown(bSoundMusic) || IsShown(bVibration) || IsShown(bLang));
+            panelBts.SetActive(IsShown(bSoundEffect) || IsShown(bSoundMusic) || IsShown(bVibration) || IsShown(bLang) || IsShown(bPauseOnFocus));
 
-        bClose?.onClick.AddListener(Hide);
-        bDataPrivacy?.onClick.AddListener(DataPrivacy);
-        bSoundEffect?.onClick.AddListener(ToggleSoundEffect);
-        bSoundMusic?.onClick.AddListener(ToggleSoundMusic);
-        bVibration?.onClick.AddListener(ToggleVibration);
+        if (bClose.IsAlive()) bClose.onClick.AddListener(Hide);
+        if (bDataPrivacy.IsAlive()) bDataPrivacy.onClick.AddListener(DataPrivacy);
+        if (bSoundEffect.IsAlive()) bSoundEffect.onClick.AddListener(ToggleSoundEffect);
+        if (bSoundMusic.IsAlive()) bSoundMusic.onClick.AddListener(ToggleSoundMusic);
+        if (bVibration.IsAlive()) bVibration.onClick.AddListener(ToggleVibration);
+        if (bPauseOnFocus.IsAlive()) bPauseOnFocus.onClick.AddListener(TogglePauseOnFocus);
         Refresh();
     }
 
@@ -82,13 +87,19 @@ public partial class SettingManager : BaseManager
 
     protected override void Update()
     {
-        if (!ScreenKeys.NoAd || ScreenKeys.ConsentOpen) return;
-        if (ScreenKeys.Back()) bClose?.Click();
-        else if (Input.GetKeyDown(Key.E)) bSoundEffect?.Click();
-        else if (Input.GetKeyDown(Key.M)) bSoundMusic?.Click();
-        else if (Input.GetKeyDown(Key.V)) bVibration?.Click();
-        else if (Input.GetKeyDown(Key.L)) bLang?.Click();
-        else if (Input.GetKeyDown(Key.P)) bDataPrivacy?.Click();
+        if (!ScreenKeys.NoAd || ScreenKeys.ConsentOpen || ScreenKeys.TakenThisFrame) return;
+        Button? pressed = null;
+        if (ScreenKeys.Back()) pressed = bClose;
+        else if (Input.GetKeyDown(Key.E)) pressed = bSoundEffect;
+        else if (Input.GetKeyDown(Key.M)) pressed = bSoundMusic;
+        else if (Input.GetKeyDown(Key.V)) pressed = bVibration;
+        else if (Input.GetKeyDown(Key.F)) pressed = bPauseOnFocus;
+        else if (Input.GetKeyDown(Key.L)) pressed = bLang;
+        else if (Input.GetKeyDown(Key.P)) pressed = bDataPrivacy;
+        if (!pressed.IsAlive()) return;
+        // The layers beneath (the pause screen) must not act on the same key once the panel has closed.
+        ScreenKeys.Take();
+        pressed.Click();
     }
 
     /// <summary>Opens the panel.</summary>
@@ -96,9 +107,11 @@ public partial class SettingManager : BaseManager
 
     public void Hide() => gameObject.SetActive(false);
 
-    /// <summary>Tints each shown switch <see cref="COLOR_ON"/> or <see cref="COLOR_OFF"/> after its stored setting.</summary>
+    /// <summary>Tints each shown switch <see cref="COLOR_ON"/> or <see cref="COLOR_OFF"/> after its stored setting, and labels it.</summary>
     public void Refresh()
     {
+        DataManager? progress = KvBehaviour.DATAMANAGER;
+        if (progress.IsAlive()) ShowState(bPauseOnFocus, tPauseOnFocus, progress.GetPauseOnFocusLoss());
         KvConfig config = Config;
         KvDataManager? data = Data;
         if (data is null) return;
@@ -109,37 +122,47 @@ public partial class SettingManager : BaseManager
 
     private void ToggleSoundEffect()
     {
-        Data?.SetSoundEffect(!Data.GetSoundEffect());
+        if (Data.IsAlive()) Data.SetSoundEffect(!Data.GetSoundEffect());
         Refresh();
     }
 
     private void ToggleSoundMusic()
     {
-        Data?.SetSoundMusic(!Data.GetSoundMusic());
-        KvManager.instance?.soundManager?.CheckStartStopMusic();
+        if (Data.IsAlive()) Data.SetSoundMusic(!Data.GetSoundMusic());
+        if (KvManager.instance.IsAlive() && KvManager.instance.soundManager.IsAlive()) KvManager.instance.soundManager.CheckStartStopMusic();
         Refresh();
     }
 
     private void ToggleVibration()
     {
-        Data?.SetVibration(!Data.GetVibration());
+        if (Data.IsAlive()) Data.SetVibration(!Data.GetVibration());
         // Felt only when vibration is now on: the vibration service checks the setting.
-        KvManager.instance?.vibrationManager?.LightImpact(0.03f, "");
+        if (KvManager.instance.IsAlive() && KvManager.instance.vibrationManager.IsAlive()) KvManager.instance.vibrationManager.LightImpact(0.03f, "");
+        Refresh();
+    }
+
+    private void TogglePauseOnFocus()
+    {
+        DataManager? progress = KvBehaviour.DATAMANAGER;
+        if (progress.IsAlive()) progress.SetPauseOnFocusLoss(!progress.GetPauseOnFocusLoss());
         Refresh();
     }
 
     private void NextLanguage()
     {
-        KvManager.instance?.i18nManager?.NextLanguage();
+        if (KvManager.instance.IsAlive() && KvManager.instance.i18nManager.IsAlive()) KvManager.instance.i18nManager.NextLanguage();
         ShowFlag();
         Refresh();
     }
 
-    private void DataPrivacy() => KvManager.instance?.adsManager?.DisplayGDPR();
+    private void DataPrivacy()
+    {
+        if (KvManager.instance.IsAlive() && KvManager.instance.adsManager.IsAlive()) KvManager.instance.adsManager.DisplayGDPR();
+    }
 
     private void ShowFlag()
     {
-        LanguageEntry? language = KvManager.instance?.i18nManager?.Current;
+        LanguageEntry? language = KvManager.instance.IsAlive() && KvManager.instance.i18nManager.IsAlive() ? KvManager.instance.i18nManager.Current : null;
         if (language is null) return;
         if (iFlag is not null && iFlag && language.flag is not null) iFlag.sprite = language.flag;
         if (tLanguage is not null && tLanguage) tLanguage.text = language.name;

@@ -79,7 +79,7 @@ public class SoundManager : BaseManager
     {
         KvManager? hub = KvManager.instance;
         if (music is null || !music || hub is null) return;
-        if (hub.Config.SoundMusic && (hub.dataManager?.GetSoundMusic() ?? true)) music.UnPause();
+        if (hub.Config.SoundMusic && (!hub.dataManager.IsAlive() || hub.dataManager.GetSoundMusic())) music.UnPause();
     }
 
     /// <summary>Resumes or pauses the music to match the stored setting.</summary>
@@ -87,7 +87,7 @@ public class SoundManager : BaseManager
     {
         KvManager? hub = KvManager.instance;
         if (music is null || !music || hub is null) return;
-        if (hub.Config.SoundMusic && (hub.dataManager?.GetSoundMusic() ?? true)) music.UnPause();
+        if (hub.Config.SoundMusic && (!hub.dataManager.IsAlive() || hub.dataManager.GetSoundMusic())) music.UnPause();
         else music.Pause();
     }
 
@@ -95,7 +95,7 @@ public class SoundManager : BaseManager
     {
         get
         {
-            if (soundResources is null || !soundResources) soundResources = KvManager.instance?.GetComponentInChildren<SoundResourcesManager>(true);
+            if (soundResources is null || !soundResources) soundResources = KvManager.instance.IsAlive() ? KvManager.instance.GetComponentInChildren<SoundResourcesManager>(true) : null;
             return soundResources;
         }
     }

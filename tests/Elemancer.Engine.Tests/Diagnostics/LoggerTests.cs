@@ -17,6 +17,19 @@ public sealed class LoggerTests : IDisposable
     private string[] Lines(int rotated) => Lines(_folder[$"elemancer.{rotated}.log"]);
 
     [Fact]
+    public void Warnings_and_errors_are_counted_beyond_what_the_capture_keeps()
+    {
+        using var logger = new Logger(new LoggerOptions { CaptureCapacity = 100, Time = new FixedTime() });
+        for (int i = 0; i < 10_050; i++) logger.Warning("slow frame");
+        for (int i = 0; i < 3; i++) logger.Error("cannot save");
+        logger.Info("done");
+
+        Assert.Equal(100, logger.Entries.Count);
+        Assert.Equal(10_050, logger.WarningCount);
+        Assert.Equal(3, logger.ErrorCount);
+    }
+
+    [Fact]
     public void Lines_reach_the_console_the_file_and_the_capture()
     {
         var console = new StringWriter();

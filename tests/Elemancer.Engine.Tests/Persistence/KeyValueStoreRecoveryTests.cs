@@ -126,21 +126,109 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
     [Fact]
     public void Unreadable_file_that_cannot_be_set_aside_is_never_overwritten()
     {
-        Directory.CreateDirectory(PrefsPath);
-        File.WriteAllText(Path.Combine(PrefsPath, "keep.txt"), "keep");
-
-        var store = Open();
+        File.WriteAllText(PrefsPath, "{ broken");
+        var store = new KeyValueStore(_logger, _folder.Path, new FixedTime(),
+            (_, _) => throw new UnauthorizedAccessException("Access to the path is denied."));
 
         LogEntry warning = Assert.Single(_logger.Entries);
         Assert.Equal(LogLevel.Warning, warning.Level);
-        Assert.Contains(PrefsPath + " cannot be read", warning.Message);
+        Assert.Contains(PrefsPath + " is unreadable (not valid JSON", warning.Message);
+        Assert.Contains("could not be moved aside (Access to the path is denied.)", warning.Message);
         Assert.Contains("will not save them this session", warning.Message);
         Assert.Null(store.FilePath);
 
         store.SetInt("gold", 5);
         Assert.False(store.Save());
         Assert.Equal(5, store.GetInt("gold"));
-        Assert.Equal("keep", File.ReadAllText(Path.Combine(PrefsPath, "keep.txt")));
+        Assert.Equal("{ broken", File.ReadAllText(PrefsPath));
+    }
+
+    /// <summary>Saves that hold something other than a readable preferences file, byte for byte.</summary>
+    public static TheoryData<string, byte[], string> UndecodableSaves => new()
+    {
+        { "bad UTF-8 in a text", Bytes("{ \"version\": 1, \"strings\": { \"skin\": \"", new byte[] { 0xC3, 0x28 }, "\" } }"), "not valid" },
+        { "bad UTF-8 in a key", Bytes("{ \"version\": 1, \"ints\": { \"", new byte[] { 0xFF, 0xFE }, "\": 1 } }"), "not valid" },
+        { "a lone surrogate in a text", Bytes("{ \"version\": 1, \"strings\": { \"skin\": \"\\uD800\" } }"), "not valid Unicode" },
+        { "a lone surrogate in a key", Bytes("{ \"version\": 1, \"ints\": { \"\\uDC00x\": 1 } }"), "not valid Unicode" },
+        { "a byte-order mark twice", Bytes(new byte[] { 0xEF, 0xBB, 0xBF, 0xEF, 0xBB, 0xBF }, "{ \"version\": 1 }"), "not valid JSON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UndecodableSaves))]
+    public void A_save_that_cannot_be_decoded_is_set_aside_like_any_damaged_one(string what, byte[] content, string problem)
+    {
+        File.WriteAllBytes(PrefsPath, content);
+
+        var store = Open();
+
+        string aside = PrefsPath + ".corrupt-" + Stamp;
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        LogEntry warning = Assert.Single(_logger.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(problem, warning.Message);
+        Assert.False(store.HasKey("skin"));
+        store.SetInt("level", 2);
+        Assert.True(store.Save(), what);
+        Assert.Equal(2, Open().GetInt("level"));
+    }
+
+    [Fact]
+    public void A_save_that_starts_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllBytes(PrefsPath, Bytes(new byte[] { 0xEF, 0xBB, 0xBF }, "{ \"version\": 1, \"ints\": { \"level\": 12 } }"));
+
+        Assert.Equal(12, Open().GetInt("level"));
+        Assert.Empty(_logger.Entries);
+        Assert.False(File.Exists(PrefsPath + ".corrupt-" + Stamp));
+    }
+
+    [Theory]
+    [InlineData("directory")]
+    [InlineData("pipe")]
+    [InlineData("device")]
+    [InlineData("huge")]
+    [SupportedOSPlatform("linux")]
+    public void Something_other_than_a_small_regular_file_is_set_aside_without_reading_it(string kind)
+    {
+        switch (kind)
+        {
+            case "directory":
+                Directory.CreateDirectory(PrefsPath);
+                File.WriteAllText(Path.Combine(PrefsPath, "keep.txt"), "keep");
+                break;
+            case "pipe":
+                Assert.Equal(0, MakeFifo(PrefsPath, 0b110_000_000));
+                break;
+            case "device":
+                File.CreateSymbolicLink(PrefsPath, "/dev/zero");
+                break;
+            default:
+                File.WriteAllBytes(PrefsPath, new byte[KeyValueStore.MaxFileBytes + 1]);
+                break;
+        }
+
+        var store = Open();
+
+        string aside = PrefsPath + ".corrupt-" + Stamp;
+        LogEntry warning = Assert.Single(_logger.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("moved to " + aside, warning.Message);
+        Assert.DoesNotContain("Could not find", warning.Message);
+        Assert.DoesNotContain(". and", warning.Message);
+        if (kind == "directory") Assert.Equal("keep", File.ReadAllText(Path.Combine(aside, "keep.txt")));
+        store.SetInt("level", 3);
+        Assert.True(store.Save());
+        Assert.Equal(3, Open().GetInt("level"));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo")]
+    private static extern int MakeFifo(string path, int mode);
+
+    private static byte[] Bytes(params object[] parts)
+    {
+        var all = new List<byte>();
+        foreach (object part in parts) all.AddRange(part is string text ? System.Text.Encoding.UTF8.GetBytes(text) : (byte[])part);
+        return all.ToArray();
     }
 
     [Fact]

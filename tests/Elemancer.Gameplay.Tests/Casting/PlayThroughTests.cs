@@ -18,10 +18,8 @@ public sealed class PlayThroughTests : IDisposable
 
     public void Dispose()
     {
+        // The launched host resets the game's context as it is disposed.
         _realGame?.Dispose();
-        KvBehaviour.ClearContext();
-        BaseManager.ClearContext();
-        KvManager.ClearInstance();
         if (_dataDirectory is not null && Directory.Exists(_dataDirectory)) Directory.Delete(_dataDirectory, recursive: true);
     }
 
@@ -68,9 +66,6 @@ public sealed class PlayThroughTests : IDisposable
     [Fact]
     public void The_real_game_is_won_from_its_home_screen_with_the_pointer_alone()
     {
-        KvBehaviour.ClearContext();
-        BaseManager.ClearContext();
-        KvManager.ClearInstance();
         _dataDirectory = Path.Combine(Path.GetTempPath(), "elemancer-tests", Guid.NewGuid().ToString("N"));
         _host = _realGame = new EngineHost(new EngineHostOptions
         {

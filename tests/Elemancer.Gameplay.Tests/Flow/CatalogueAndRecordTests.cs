@@ -83,6 +83,37 @@ public sealed class CatalogueAndRecordTests : IDisposable
         Assert.False(store.HasKey("LEVEL1"));
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(-40, 1)]
+    [InlineData(int.MinValue, 1)]
+    [InlineData(int.MaxValue, DataManager.MAX_LEVEL)]
+    public void A_stored_level_out_of_range_is_brought_back_once_with_a_warning(int stored, int usable)
+    {
+        _world.Step();
+        DataManager data = _world.Data;
+        data.SetInt(DataManager.LEVEL, stored);
+
+        Assert.Equal(usable, data.GetLevel());
+        Assert.Equal(usable, data.GetLevel());
+        Assert.Single(_world.Host.Logger.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("out of range", StringComparison.Ordinal));
+        Assert.Equal(usable, _world.Host.Store.GetInt("LEVEL1"));
+    }
+
+    [Fact]
+    public void Wins_and_counters_never_wrap_round()
+    {
+        _world.Step();
+        DataManager data = _world.Data;
+        data.SetInt(DataManager.LEVEL, DataManager.MAX_LEVEL);
+        Assert.Equal(DataManager.MAX_LEVEL, data.NextLevel());
+        Assert.Equal(DataManager.MAX_LEVEL, data.GetLevel());
+
+        Assert.Equal(int.MaxValue, Counts.Increment(int.MaxValue));
+        Assert.Equal(1, Counts.Increment(int.MinValue));
+        Assert.Equal(8, Counts.Increment(7));
+    }
+
     [Fact]
     public void Skin_lookups_fall_back_to_the_first_skin()
     {

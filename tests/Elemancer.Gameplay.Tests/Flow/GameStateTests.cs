@@ -14,7 +14,7 @@ public sealed class GameStateTests : IDisposable
     {
         public int SeenLevel = -1;
 
-        protected override void OnEnable() => SeenLevel = KvBehaviour.DATAMANAGER?.GetLevel() ?? -1;
+        protected override void OnEnable() => SeenLevel = KvBehaviour.DATAMANAGER.IsAlive() ? KvBehaviour.DATAMANAGER.GetLevel() : -1;
     }
 
     [Fact]

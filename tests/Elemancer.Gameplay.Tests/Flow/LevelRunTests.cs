@@ -140,7 +140,7 @@ public sealed class LevelRunTests : IDisposable
     }
 
     [Fact]
-    public void A_dead_enemy_of_another_set_stays_in_that_set_and_the_closest_enemy_is_the_nearest_in_the_current_set()
+    public void The_closest_enemy_is_the_nearest_in_the_current_set()
     {
         _world.Step();
         Enemy far = Spawned(0);
@@ -148,9 +148,26 @@ public sealed class LevelRunTests : IDisposable
         Enemy near = new GameObject("Near").AddComponent<Enemy>();
         near.transform.position = new Vector3(0, 0, 3);
         _world.Map.enemiesSets[0].enemySet.Add(near);
-        Enemy other = Spawned(2);
+        Enemy later = Spawned(2);
+        later.transform.position = new Vector3(0, 0, 1);
         Assert.Same(near, _world.Map.ClosestEnemy());
-        _world.Map.RemoveEnemy(other);
-        Assert.Contains(other, _world.Map.enemiesSets[2].enemySet);
+    }
+
+    [Fact]
+    public void An_enemy_of_the_last_set_killed_from_the_first_checkpoint_leaves_its_set_and_the_level_is_still_won()
+    {
+        _world.Step();
+        _world.Game.state = Game.States.Playing;
+        _world.Step();
+        Enemy last = Spawned(2);
+        last.Die(0.5f);
+        Assert.Empty(_world.Map.enemiesSets[2].enemySet);
+        Assert.Equal(0, _world.Map.currentSet);
+
+        Spawned(0).Die(0.5f);
+        // Set 0 empties, set 1 has nobody, the caster walks on and finds set 2 already empty.
+        Assert.True(_world.Host.RunUntil(() => _world.Game.state == Game.States.Win, 60 * 20, GameWorld.Frame));
+        Assert.Equal(3, _world.Map.currentSet);
+        Assert.Equal(2, _world.Data.GetLevel());
     }
 }

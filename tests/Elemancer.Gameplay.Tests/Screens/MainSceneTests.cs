@@ -30,9 +30,6 @@ public sealed class MainSceneTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        KvBehaviour.ClearContext();
-        BaseManager.ClearContext();
-        KvManager.ClearInstance();
         try { Directory.Delete(_data, recursive: true); }
         catch (IOException) { }
     }

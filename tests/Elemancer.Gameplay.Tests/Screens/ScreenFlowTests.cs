@@ -46,7 +46,7 @@ public sealed class ScreenFlowTests : IDisposable
     [Theory]
     [InlineData(Game.States.Home, Key.Enter, Game.States.Playing)]
     [InlineData(Game.States.Home, Key.Space, Game.States.Playing)]
-    [InlineData(Game.States.Playing, Key.Escape, Game.States.Home)]
+    [InlineData(Game.States.Playing, Key.Backspace, Game.States.Home)]
     [InlineData(Game.States.Lose, Key.Enter, Game.States.Home)]
     [InlineData(Game.States.Win, Key.Escape, Game.States.Home)]
     public void The_keyboard_presses_the_exit_button_of_the_screen_shown(Game.States from, Key key, Game.States to)

@@ -144,13 +144,14 @@ public sealed class ScreenWorld : IDisposable
           { "name": "Game",
             "components": [ { "type": "Game", "trash": "#Game/Trash",
               "menuHome": "#Game/Canvas/Home:MenuHome", "menuGame": "#Game/Canvas/InGame:MenuGame", "menuLose": "#Game/Canvas/Lose:MenuLose",
-              "menuWin": "#Game/Canvas/Win:MenuWin", "menuSkins": "#Game/Canvas/Skins:MenuSkins" } ],
+              "menuWin": "#Game/Canvas/Win:MenuWin", "menuSkins": "#Game/Canvas/Skins:MenuSkins", "menuPause": "#Game/Canvas/Pause:MenuPause" } ],
             "children": [
               { "name": "Trash" },
               { "name": "Canvas", "components": [ { "type": "Canvas", "matchWidthOrHeight": 1 } ],
                 "children": [
                   { "prefab": "@UI/Screens/Home", "name": "Home" },
                   { "prefab": "@UI/Screens/InGame", "name": "InGame" },
+                  { "prefab": "@UI/Screens/Pause", "name": "Pause" },
                   { "prefab": "@UI/Screens/Lose", "name": "Lose" },
                   { "prefab": "@UI/Screens/Win", "name": "Win" },
                   { "prefab": "@UI/Screens/Skins", "name": "Skins" } ] } ] } ] }
