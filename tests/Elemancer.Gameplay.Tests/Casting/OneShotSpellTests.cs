@@ -121,4 +121,16 @@ public sealed class OneShotSpellTests : IDisposable
         _arena.RunFor(delay + 0.1f);
         Assert.False(soldier);
     }
+
+    [Theory]
+    [InlineData("tornado")]
+    [InlineData("windGeyser")]
+    [InlineData("storm")]
+    public void A_hostage_caught_in_a_one_shot_spell_dies_and_the_level_is_lost(string field)
+    {
+        Ally hostage = _arena.Body<Ally>(s_spot);
+        Spawn(field);
+        Assert.True(_arena.World.Host.RunUntil(() => hostage.isDead, 10, GameWorld.Frame), "the spell spared the hostage");
+        Assert.Equal(Game.States.Lose, _arena.World.Game.state);
+    }
 }

@@ -93,7 +93,7 @@ public sealed class SlowAndQuicksandTests : IDisposable
     {
         _arena.Spawn<SpellQuicksand>(_arena.Catalogue.spellQuicksand, s_spot);
         Enemy sleeper = _arena.Enemy(s_spot + new Vector3(-1f, 0f, 0f));
-        HittableComponent hostage = _arena.Body<HittableComponent>(s_spot + new Vector3(1f, 0f, 0f));
+        Ally hostage = _arena.Body<Ally>(s_spot + new Vector3(1f, 0f, 0f));
         CapsuleCollider hostageCapsule = hostage.GetComponent<CapsuleCollider>()!;
         _arena.RunFor(1f);
         Assert.NotNull(sleeper._spellEffect);

@@ -37,7 +37,7 @@ public sealed class SpellArena : IDisposable
 
     /// <summary>
     /// A standing body on the enemy layer: upright rigid body, capsule from its feet to 2 units up, an animator
-    /// with no controller and a box it is drawn with. A body that is not an enemy stands for a hostage.
+    /// with no controller and a box it is drawn with. An <see cref="Ally"/> body is a hostage.
     /// </summary>
     public T Body<T>(Vector3 at) where T : HittableComponent
     {
