@@ -6,7 +6,7 @@ namespace Elemancer.Gameplay.Tests.Casting;
 [Collection(GameplayCollection.Name)]
 public sealed class ControlSpellCastTests : IDisposable
 {
-    private readonly SpellArena _arena = new();
+    private readonly ControlArena _arena = new();
 
     public void Dispose() => _arena.Dispose();
 

@@ -7,9 +7,9 @@ namespace Elemancer.Gameplay.Tests.Casting;
 [Collection(GameplayCollection.Name)]
 public sealed class OneShotSpellTests : IDisposable
 {
-    private static readonly Vector3 s_spot = SpellArena.Spot;
+    private static readonly Vector3 s_spot = ControlArena.Spot;
 
-    private readonly SpellArena _arena = new();
+    private readonly ControlArena _arena = new();
 
     public void Dispose() => _arena.Dispose();
 
@@ -113,10 +113,10 @@ public sealed class OneShotSpellTests : IDisposable
         Assert.False(soldier.isDead);
         Assert.True(soldier.isActivated, "still running");
 
-        SpellArena.Teleport(soldier, s_spot + new Vector3(30f, 0f, 0f));
+        ControlArena.Teleport(soldier, s_spot + new Vector3(30f, 0f, 0f));
         _arena.Step(3);
         Assert.DoesNotContain(soldier, spell.hitComponentsOnDie);
-        SpellArena.Teleport(soldier, s_spot);
+        ControlArena.Teleport(soldier, s_spot);
         Assert.True(_arena.World.Host.RunUntil(() => soldier.isDead, 10, GameWorld.Frame), "not hit again on coming back");
         _arena.RunFor(delay + 0.1f);
         Assert.False(soldier);
@@ -128,7 +128,7 @@ public sealed class OneShotSpellTests : IDisposable
     [InlineData("storm")]
     public void A_hostage_caught_in_a_one_shot_spell_dies_and_the_level_is_lost(string field)
     {
-        Ally hostage = _arena.Body<Ally>(s_spot);
+        Ally hostage = _arena.Hostage(s_spot);
         Spawn(field);
         Assert.True(_arena.World.Host.RunUntil(() => hostage.isDead, 10, GameWorld.Frame), "the spell spared the hostage");
         Assert.Equal(Game.States.Lose, _arena.World.Game.state);

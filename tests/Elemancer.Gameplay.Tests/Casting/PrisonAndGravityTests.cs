@@ -7,9 +7,9 @@ namespace Elemancer.Gameplay.Tests.Casting;
 [Collection(GameplayCollection.Name)]
 public sealed class PrisonAndGravityTests : IDisposable
 {
-    private static readonly Vector3 s_spot = SpellArena.Spot;
+    private static readonly Vector3 s_spot = ControlArena.Spot;
 
-    private readonly SpellArena _arena = new();
+    private readonly ControlArena _arena = new();
 
     public void Dispose() => _arena.Dispose();
 
@@ -25,7 +25,7 @@ public sealed class PrisonAndGravityTests : IDisposable
         {
             body.isActivated = false;
             _arena.RunFor(enterAfter);
-            SpellArena.Teleport(body, s_spot + new Vector3(1f, 0f, 0f));
+            ControlArena.Teleport(body, s_spot + new Vector3(1f, 0f, 0f));
         }
         Assert.True(_arena.World.Host.RunUntil(() => prison.prisonComponents.Count > 0, 10, GameWorld.Frame), "the body was never caught");
         PrisonComponent record = Assert.Single(prison.prisonComponents);
@@ -121,7 +121,7 @@ public sealed class PrisonAndGravityTests : IDisposable
         if (enterAfter > 0f)
         {
             _arena.RunFor(enterAfter);
-            SpellArena.Teleport(body, s_spot + new Vector3(0.5f, 0f, 0f));
+            ControlArena.Teleport(body, s_spot + new Vector3(0.5f, 0f, 0f));
         }
         float groundY = body.transform.position.Y;
         float highest = groundY;

@@ -7,9 +7,9 @@ namespace Elemancer.Gameplay.Tests.Casting;
 [Collection(GameplayCollection.Name)]
 public sealed class SlowAndQuicksandTests : IDisposable
 {
-    private static readonly Vector3 s_spot = SpellArena.Spot;
+    private static readonly Vector3 s_spot = ControlArena.Spot;
 
-    private readonly SpellArena _arena = new();
+    private readonly ControlArena _arena = new();
 
     public void Dispose() => _arena.Dispose();
 
@@ -93,8 +93,10 @@ public sealed class SlowAndQuicksandTests : IDisposable
     {
         _arena.Spawn<SpellQuicksand>(_arena.Catalogue.spellQuicksand, s_spot);
         Enemy sleeper = _arena.Enemy(s_spot + new Vector3(-1f, 0f, 0f));
-        Ally hostage = _arena.Body<Ally>(s_spot + new Vector3(1f, 0f, 0f));
+        Ally hostage = _arena.Hostage(s_spot + new Vector3(1f, 0f, 0f));
         CapsuleCollider hostageCapsule = hostage.GetComponent<CapsuleCollider>()!;
+        Vector3 hostageCentre = hostageCapsule.center;
+        float hostageHeight = hostageCapsule.height;
         _arena.RunFor(1f);
         Assert.NotNull(sleeper._spellEffect);
         Assert.Equal(1f, sleeper.GetComponent<CapsuleCollider>()!.center.Y);
@@ -106,8 +108,8 @@ public sealed class SlowAndQuicksandTests : IDisposable
 
         _arena.RunFor(2f);
         Assert.False(hostage.isDead);
-        Assert.Equal(new Vector3(0f, 1f, 0f), hostageCapsule.center);
-        Assert.Equal(2f, hostageCapsule.height);
+        Assert.Equal(hostageCentre, hostageCapsule.center);
+        Assert.Equal(hostageHeight, hostageCapsule.height);
         Assert.Equal(0f, hostage.transform.position.Y, 1);
         Assert.NotNull(hostage._spellEffect);
     }
