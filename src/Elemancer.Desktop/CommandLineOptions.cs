@@ -39,6 +39,9 @@ public sealed record CommandLineOptions
     /// <summary><c>--press NAME@FRAME</c> (repeatable): click the UI button named NAME at frame FRAME.</summary>
     public IReadOnlyList<ScheduledPress> Presses { get; init; } = [];
 
+    /// <summary><c>--key KEY@FRAME</c> (repeatable): press a keyboard key at frame FRAME.</summary>
+    public IReadOnlyList<ScheduledKey> Keys { get; init; } = [];
+
     /// <summary><c>--autoplay</c>: the game plays itself through its own input.</summary>
     public bool Autoplay { get; init; }
 

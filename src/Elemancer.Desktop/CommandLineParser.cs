@@ -26,14 +26,17 @@ public static class CommandLineParser
         new("--fullscreen", null, null, "start the window in fullscreen (F11 toggles)"),
         new("--windowed", null, "WxH", "open the window at W x H screen pixels (e.g. 540x1160)"),
         new("--mute", null, null, "play no sound"),
-        new("--press", null, "NAME@FRAME", "click the UI button named NAME at frame FRAME (repeatable; e.g. bPlay@30)"),
+        new("--press", null, "NAME@FRAME", "click the UI button named NAME at frame FRAME (repeatable; e.g. bPlay@30;\n"
+            + $"{PressSchedule.AdCloseButton} is the close button of a full-screen ad)"),
+        new("--key", null, "KEY@FRAME", "press the key KEY at frame FRAME (repeatable; e.g. Enter@30, Q@200, 1@240,\n"
+            + "Escape@300; letters, digits, Escape, Enter, Space, Backspace, F11, Up...)"),
         new("--autoplay", null, null, "the game plays itself, by touch like a player, from a fresh save"),
         new("--levels", null, "N", "levels an --autoplay run plays (default 3)"),
         new("--record", null, "FILE", "write the seed and every input of an --autoplay run to FILE"),
         new("--replay", null, "FILE", "play a recorded run back (its seed comes from FILE)"),
     ];
 
-    private const string RepeatableOption = "--press";
+    private static readonly string[] s_repeatableOptions = ["--press", "--key"];
 
     /// <summary>The usage text printed by <c>--help</c> and after a command-line mistake.</summary>
     public static string Usage { get; } = BuildUsage();
@@ -63,7 +66,7 @@ public static class CommandLineParser
             CommandLineOption? option = Find(name);
             if (option is null)
                 return CommandLineParseResult.Failure($"unknown option '{name}'");
-            if (!seen.Add(option.Name) && option.Name != RepeatableOption)
+            if (!seen.Add(option.Name) && Array.IndexOf(s_repeatableOptions, option.Name) < 0)
                 return CommandLineParseResult.Failure($"option '{option.Name}' is given more than once");
 
             string? value = null;
@@ -99,6 +102,7 @@ public static class CommandLineParser
         if (o.ReplayFile is not null && o.Seed is not null) return "option '--replay' takes its seed from the replay file; leave out --seed";
         if ((o.Autoplay || o.ReplayFile is not null) && o.Frames is not null) return "option '--frames' cannot be used with --autoplay or --replay";
         if ((o.Autoplay || o.ReplayFile is not null) && o.Presses.Count > 0) return "option '--press' cannot be used with --autoplay or --replay";
+        if ((o.Autoplay || o.ReplayFile is not null) && o.Keys.Count > 0) return "option '--key' cannot be used with --autoplay or --replay";
         return null;
     }
 
@@ -159,6 +163,11 @@ public static class CommandLineParser
                     return $"option '--press' needs NAME@FRAME with a frame >= 1, got '{value}'";
                 options = options with { Presses = [.. options.Presses, press] };
                 return null;
+            case "--key":
+                ScheduledKey? key = ScheduledKey.Parse(value, out string problem);
+                if (key is null) return problem;
+                options = options with { Keys = [.. options.Keys, key] };
+                return null;
             default:
                 throw new InvalidOperationException($"option table entry '{name}' has no handler");
         }
@@ -205,7 +214,9 @@ public static class CommandLineParser
             string names = (option.ShortName is null ? "    " : option.ShortName + ", ") + option.Name;
             if (option.ValueName is not null)
                 names += " " + option.ValueName;
-            text.Append("  ").Append(names.PadRight(column)).Append(' ').AppendLine(option.Help);
+            string[] help = option.Help.Split('\n');
+            text.Append("  ").Append(names.PadRight(column)).Append(' ').AppendLine(help[0]);
+            for (int line = 1; line < help.Length; line++) text.Append(' ', column + 3).AppendLine(help[line]);
         }
         text.AppendLine();
         text.AppendLine("Autoplay:");

@@ -21,6 +21,7 @@ internal static class GameHostFactory
             LogConsole = console,
         });
         if (options.Presses.Count > 0) host.AddSystem(new PressSchedule(options.Presses));
+        if (options.Keys.Count > 0) host.AddSystem(new KeySchedule(options.Keys));
         return host;
     }
 }

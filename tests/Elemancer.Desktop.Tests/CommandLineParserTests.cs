@@ -1,4 +1,5 @@
 using Elemancer.Desktop;
+using Elemancer.Engine;
 
 namespace Elemancer.Desktop.Tests;
 
@@ -64,6 +65,12 @@ public class CommandLineParserTests
     [InlineData("--press bPlay", "option '--press' needs NAME@FRAME with a frame >= 1, got 'bPlay'")]
     [InlineData("--press bPlay@0", "option '--press' needs NAME@FRAME with a frame >= 1, got 'bPlay@0'")]
     [InlineData("--press @30", "option '--press' needs NAME@FRAME with a frame >= 1, got '@30'")]
+    [InlineData("--key Q", "option '--key' needs KEY@FRAME with a frame >= 1, got 'Q'")]
+    [InlineData("--key Q@0", "option '--key' needs KEY@FRAME with a frame >= 1, got 'Q@0'")]
+    [InlineData("--key @30", "option '--key' needs KEY@FRAME with a frame >= 1, got '@30'")]
+    [InlineData("--key Fire@30", "option '--key': there is no key named 'Fire' (keys: " + KeyNames.Known + ")")]
+    [InlineData("--key 12@30", "option '--key': there is no key named '12' (keys: " + KeyNames.Known + ")")]
+    [InlineData("--key None@30", "option '--key': there is no key named 'None' (keys: " + KeyNames.Known + ")")]
     public void Rejects_bad_command_lines_with_one_line(string commandLine, string expectedError)
     {
         CommandLineParseResult result = CommandLineParser.Parse(Split(commandLine));
@@ -85,12 +92,30 @@ public class CommandLineParserTests
     }
 
     [Fact]
+    public void Keys_are_read_by_the_names_on_them_can_be_repeated_and_keep_their_order()
+    {
+        CommandLineParseResult result = CommandLineParser.Parse(Split(
+            "--key 1@240 --key=Escape@300 --key q@100 --key Enter@5 --key space@6 --key BACKSPACE@7 --key F11@8 --key Esc@9 --key Keypad3@10 --key 0@11"));
+
+        Assert.True(result.Succeeded, result.Error);
+        Assert.Equal(
+            new[]
+            {
+                new ScheduledKey(Key.Digit1, 240), new ScheduledKey(Key.Escape, 300), new ScheduledKey(Key.Q, 100),
+                new ScheduledKey(Key.Enter, 5), new ScheduledKey(Key.Space, 6), new ScheduledKey(Key.Backspace, 7),
+                new ScheduledKey(Key.F11, 8), new ScheduledKey(Key.Escape, 9), new ScheduledKey(Key.Keypad3, 10),
+                new ScheduledKey(Key.Digit0, 11),
+            },
+            result.Options!.Keys);
+    }
+
+    [Fact]
     public void Usage_lists_every_option_with_its_value_name()
     {
         string[] expected =
         [
             "-h, --help", "--version", "--headless", "--check-content", "--data-dir DIR",
-            "--frames N", "--seed N", "--screenshot FILE", "--fullscreen",
+            "--frames N", "--seed N", "--screenshot FILE", "--fullscreen", "--press NAME@FRAME", "--key KEY@FRAME",
         ];
 
         foreach (string entry in expected)

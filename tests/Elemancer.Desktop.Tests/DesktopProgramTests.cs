@@ -1,5 +1,6 @@
 namespace Elemancer.Desktop.Tests;
 
+[Collection(GameRunCollection.Name)]
 public class DesktopProgramTests
 {
     [Theory]

@@ -9,8 +9,9 @@ namespace Elemancer.Desktop;
 /// <summary>
 /// Feeds the window's input into the engine before each frame: the mouse as the pointer (the left button is the
 /// touch), further touch points when Raylib reports more than the mouse, every mapped key (presses shorter than
-/// a frame are kept), and the first gamepad. A press on a simulated banner goes to the banner and one in the bars to nobody, never to the game; losing
-/// the window's focus releases everything that was held.
+/// a frame are kept), and the first gamepad. Clicks come from <see cref="GlfwButtonHook"/> where it is in place,
+/// so a click shorter than a frame is kept too. A press on a simulated banner goes to the banner and one in the
+/// bars to nobody, never to the game; losing the window's focus releases everything that was held.
 /// </summary>
 internal sealed class RaylibInputFeed
 {
@@ -18,6 +19,7 @@ internal sealed class RaylibInputFeed
 
     private bool _hadFocus = true;
     private bool _pressNotForGame;
+    private bool _down;
 
     /// <summary>Framebuffer pixels per window (screen) pixel, for high-DPI windows where the two differ.</summary>
     public static Vector2 PixelScale()
@@ -34,6 +36,10 @@ internal sealed class RaylibInputFeed
         {
             if (_hadFocus) input.ReleaseAll();
             _hadFocus = false;
+            // Clicks elsewhere are not the game's; the button is pressed anew once the window has the focus back.
+            while (GlfwButtonHook.TryTake(out _)) { }
+            _down = false;
+            _pressNotForGame = false;
             return;
         }
         _hadFocus = true;
@@ -46,25 +52,27 @@ internal sealed class RaylibInputFeed
     {
         Vector2 scale = PixelScale();
         Vector2 mouse = Raylib.GetMousePosition() * scale;
-        Vector2 game = area.ToGame(mouse);
-        bool pressedNow = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-
-        // A press on a banner, or in the bars beside the game, is not the game's: until its release the game sees the pointer hover.
-        // (Presses during a full-screen ad reach the engine, which hands them to the ad.)
-        if (pressedNow && (!area.Contains(mouse) || PressBanner(ads, area.ToGameTopDown(mouse), area))) _pressNotForGame = true;
-        if (_pressNotForGame)
+        bool clicked = false;
+        if (GlfwButtonHook.Installed)
         {
-            input.SetPointer(game, false);
-            if (!down) _pressNotForGame = false;
-            return;
+            // Every edge since the last frame, in order, where it happened: a press and a release between two
+            // frames included. Raylib's own button state is not read, so no click is counted twice.
+            while (GlfwButtonHook.TryTake(out ClickEdge edge))
+            {
+                FeedButton(input, area, ads, edge.Position * scale, edge.Pressed);
+                clicked = true;
+            }
         }
-        if (pressedNow && !down)
+        else
         {
-            // Pressed and released between two frames: the engine's latch turns it into a click over two frames.
-            input.SetPointer(game, true);
+            // Raylib's state at this frame: a press and a release that both came since the last frame are not seen.
+            bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            if ((down || Raylib.IsMouseButtonPressed(MouseButton.Left)) && !_down) FeedButton(input, area, ads, mouse, true);
+            if (!down && _down) FeedButton(input, area, ads, mouse, false);
         }
-        input.SetPointer(game, down);
+        // The pointer hovers where the mouse is now; after a click this frame it stays where the click was, so the
+        // press lands on what was under it.
+        if (!clicked) input.SetPointer(area.ToGame(mouse), _down && !_pressNotForGame);
 
         int touches = Raylib.GetTouchPointCount();
         // With a mouse Raylib reports the mouse itself as touch 0; only further points are real extra touches.
@@ -73,6 +81,26 @@ internal sealed class RaylibInputFeed
             Vector2 point = Raylib.GetTouchPosition(i) * scale;
             input.SetTouch(Raylib.GetTouchPointId(i) + 1, area.ToGame(point), true);
         }
+    }
+
+    /// <summary>
+    /// One press or release of the left button at <paramref name="at"/> (framebuffer pixels). A press on a banner,
+    /// or in the bars beside the game, is not the game's: until its release the game sees the pointer hover.
+    /// (Presses during a full-screen ad reach the engine, which hands them to the ad.)
+    /// </summary>
+    private void FeedButton(InputState input, GameArea area, AdMediation? ads, Vector2 at, bool pressed)
+    {
+        _down = pressed;
+        Vector2 game = area.ToGame(at);
+        if (pressed && (!area.Contains(at) || PressBanner(ads, area.ToGameTopDown(at), area))) _pressNotForGame = true;
+        if (_pressNotForGame)
+        {
+            input.SetPointer(game, false);
+            if (!pressed) _pressNotForGame = false;
+            return;
+        }
+        // A press and a release fed before the same frame are shown by the engine's latch as a click over two frames.
+        input.SetPointer(game, pressed);
     }
 
     /// <summary>Clicks the visible banner under a press (when no full-screen ad covers it); true when a banner took it.</summary>

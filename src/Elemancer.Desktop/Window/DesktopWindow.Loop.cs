@@ -61,7 +61,6 @@ public sealed partial class DesktopWindow
     {
         EngineHost host = _host ?? throw new InvalidOperationException("Attach a host before running frames.");
         host.MakeCurrent();
-        HandleShortcuts();
         GameArea area = CurrentArea();
         host.SetFocused(Raylib.IsWindowFocused());
         InputState input = host.Input;
@@ -74,6 +73,7 @@ public sealed partial class DesktopWindow
         host.Step(FrameSeconds());
         // The render phase presents the frame; if it did not run, present an empty one so the window stays responsive.
         if (_renderer.FramesDrawn == drawn) _renderer.DrawFrame();
+        HandleShortcuts(input);
         _audio?.Pump();
         Frames++;
     }
@@ -84,11 +84,14 @@ public sealed partial class DesktopWindow
         return _closeRequested;
     }
 
-    /// <summary>F11 or Alt+Enter switch between the window and borderless fullscreen.</summary>
-    private static void HandleShortcuts()
+    /// <summary>
+    /// F11 or Alt+Enter switch between the window and borderless fullscreen, read from the engine's input of the
+    /// frame just run, so a key of a scripted run (<c>--key F11@N</c>) does it too.
+    /// </summary>
+    private static void HandleShortcuts(InputState input)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>Real seconds of the last frame, clamped so that a stall (a minimised window, a debugger) does not jump the game ahead.</summary>

@@ -22,6 +22,7 @@ public sealed partial class DesktopWindow : IDisposable
     private DesktopRenderer? _renderer;
     private RaylibAudioBackend? _audio;
     private ScreenshotRequest? _screenshot;
+    private string? _clickProblem;
     private bool _closeRequested;
     private bool _disposed;
 
@@ -98,7 +99,9 @@ public sealed partial class DesktopWindow : IDisposable
         // Escape belongs to the game (back buttons); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Place(options);
-        var window = new DesktopWindow(options, gpu);
+        // Clicks shorter than a frame are seen only through GLFW's own callback; without it Raylib's state per frame is used.
+        string? clickProblem = GlfwButtonHook.TryInstall(out string hookProblem) ? null : hookProblem;
+        var window = new DesktopWindow(options, gpu) { _clickProblem = clickProblem };
         s_open = window;
         return window;
     }
@@ -134,6 +137,8 @@ public sealed partial class DesktopWindow : IDisposable
         host.Input.SetScreenSize(area.Width, area.Height);
         _renderer = new DesktopRenderer(host, _gpu, _options.Render) { Area = area };
         host.AddSystem(_renderer);
+        if (_clickProblem is not null)
+            host.Logger.Info($"Input: clicks are read once a frame ({_clickProblem}), so a click shorter than a frame may be missed.");
         if (host.GetSystem<AudioSystem>() is not null)
         {
             host.Logger.Info("Audio: the game's sound system was set up before the window opened; it keeps its own output.");
@@ -179,6 +184,7 @@ public sealed partial class DesktopWindow : IDisposable
         _audio?.Close();
         _renderer?.Dispose();
         _gpu.Dispose();
+        GlfwButtonHook.Uninstall();
         Raylib.CloseWindow();
         if (ReferenceEquals(s_open, this)) s_open = null;
     }

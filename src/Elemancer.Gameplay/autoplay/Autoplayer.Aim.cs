@@ -17,7 +17,7 @@ public sealed partial class Autoplayer
     /// <summary>Height above an enemy's feet aimed at when a spell leaves from the caster.</summary>
     private const float ChestHeight = 1f;
 
-    private readonly Dictionary<Enemy, BodyTrack> _tracks = new();
+    private readonly Dictionary<HittableComponent, BodyTrack> _tracks = new();
 
     private struct BodyTrack
     {
@@ -26,12 +26,18 @@ public sealed partial class Autoplayer
         public int Frame;
     }
 
-    /// <summary>Notes where each enemy of the stage is, to judge how it moves.</summary>
+    /// <summary>Notes where each enemy of the stage and each bystander is, to judge how they move.</summary>
     private void WatchBodies(Map map)
     {
         LivingEnemies(map, _enemies);
+        Bystanders(_bystanders);
+        foreach (Enemy e in _enemies) Track(e);
+        foreach (HittableComponent b in _bystanders) Track(b);
+    }
+
+    private void Track(HittableComponent e)
+    {
         float dt = FrameSeconds * (Time.timeScale > 0f ? Time.timeScale : 0f);
-        foreach (Enemy e in _enemies)
         {
             Vector3 now = e.transform.position;
             if (_tracks.TryGetValue(e, out BodyTrack track) && track.Frame == _frame - 1 && dt > 0f)
@@ -46,7 +52,7 @@ public sealed partial class Autoplayer
     }
 
     /// <summary>Where <paramref name="enemy"/> will stand after <paramref name="seconds"/> at its present pace, stopping short of the caster.</summary>
-    private Vector3 Predict(Enemy enemy, float seconds, Vector3 caster)
+    private Vector3 Predict(HittableComponent enemy, float seconds, Vector3 caster)
     {
         Vector3 now = enemy.transform.position;
         if (!_tracks.TryGetValue(enemy, out BodyTrack track)) return now;

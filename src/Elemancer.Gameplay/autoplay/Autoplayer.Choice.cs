@@ -11,6 +11,12 @@ public sealed partial class Autoplayer
     /// <summary>Distance kept between a spell's area and any hostage or ally, on top of the spell's scatter.</summary>
     public const float HostageMargin = 1.5f;
 
+    /// <summary>Seconds a spell may go on acting after it first strikes (spikes stand, a wind poisons, a storm crosses).</summary>
+    private const float SpellLingers = 6f;
+
+    /// <summary>Points checked along a bystander's way.</summary>
+    private const int BystanderLookAhead = 6;
+
     /// <summary>How much a counted hit must lie inside the area (the area shrunk by this much).</summary>
     private const float SureHitInset = 0.4f;
 
@@ -47,6 +53,20 @@ public sealed partial class Autoplayer
         }
         if (nearest is null) return null; // everything is already under a spell on its way
 
+        // Hostages are given a wide berth; with an enemy close, a narrower one rather than none at all.
+        CastPlan? plan = null;
+        foreach (float margin in s_hostageMargins)
+        {
+            plan = ChooseWithMargin(player, caster, nearest, nearestDistance, margin);
+            if (plan is not null || nearestDistance > 2f * DangerDistance) break;
+        }
+        return plan;
+    }
+
+    private static readonly float[] s_hostageMargins = { HostageMargin, 0.8f, 0.4f };
+
+    private CastPlan? ChooseWithMargin(Player player, Vector3 caster, Enemy nearest, float nearestDistance, float margin)
+    {
         CastPlan? best = null;
         float bestScore = float.MinValue;
         var hits = new List<Enemy>();
@@ -64,7 +84,7 @@ public sealed partial class Autoplayer
                     if (IsBooked(target)) continue;
                     if (nearestDistance < DangerDistance && target != nearest) continue;
                     hits.Clear();
-                    if (!Evaluate(footprint, caster, target, lead, hits)) continue;
+                    if (!Evaluate(footprint, caster, target, lead, margin, hits)) continue;
                     float score = hits.Count * 10f - footprint.Delay - 0.05f * Flat(target.transform.position - caster).Length()
                         + (target == nearest ? 2f : 0f) + 4f * _random.Value;
                     if (score <= bestScore) continue;
@@ -82,16 +102,21 @@ public sealed partial class Autoplayer
     /// Where the spell would cover, aimed at <paramref name="target"/>'s place <paramref name="lead"/> seconds from now:
     /// false when it would miss the target or touch a bystander; else the enemies it would surely hit.
     /// </summary>
-    private bool Evaluate(SpellFootprint footprint, Vector3 caster, Enemy target, float lead, List<Enemy> hits)
+    private bool Evaluate(SpellFootprint footprint, Vector3 caster, Enemy target, float lead, float margin, List<Enemy> hits)
     {
         Vector3 aim = Predict(target, lead, caster);
         Vector3 origin = SpawnOrigin(footprint, caster, aim, out Vector3 heading);
         Vector3 right = new(heading.Z, 0f, -heading.X);
         float inset = footprint.Scatter + SureHitInset;
         if (!footprint.Covers(Local(Predict(target, lead, caster), origin, heading, right), -inset)) return false;
+        // A bystander may walk into the area while the spell is on its way or still acting: look along its way.
         foreach (HittableComponent bystander in _bystanders)
         {
-            if (footprint.Covers(Local(bystander.transform.position, origin, heading, right), footprint.Scatter + HostageMargin)) return false;
+            for (int k = 0; k <= BystanderLookAhead; k++)
+            {
+                Vector3 at = Predict(bystander, (lead + SpellLingers) * k / BystanderLookAhead, caster);
+                if (footprint.Covers(Local(at, origin, heading, right), footprint.Scatter + margin)) return false;
+            }
         }
         foreach (Enemy e in _enemies)
         {
@@ -157,6 +182,7 @@ public sealed partial class Autoplayer
     private void Bystanders(List<HittableComponent> into)
     {
         into.Clear();
+        if (_host is null) return;
         _bodies.Clear();
         _host.Scene.FindAll(_bodies, includeInactive: false);
         foreach (HittableComponent body in _bodies)

@@ -70,6 +70,7 @@ public sealed partial class Autoplayer : IInputScript
             _seenState = game.state;
             _waitUntilFrame = _frame + ScreenPauseFrames;
             ForgetLevel();
+            if (game.state == Game.States.Home) ChooseAtHome();
         }
         if (game.state != Game.States.Playing)
         {
@@ -179,8 +180,48 @@ public sealed partial class Autoplayer : IInputScript
         }
     }
 
+    /// <summary>Chance that the autoplayer watches an ad for one of the bonuses it is offered before a level.</summary>
+    public float BonusChance { get; set; } = 0.5f;
+
+    private bool _wantsBonus;
+    private bool _offerTapped;
+
+    /// <summary>
+    /// The home screen: when bonuses are offered, either watch an ad for one (then play with it) or decline them;
+    /// otherwise play.
+    /// </summary>
     private void TapHome(Game game)
     {
-        if (game.menuHome.IsAlive()) TapButton(game.menuHome.bPlay);
+        MenuHome? home = game.menuHome;
+        if (!home.IsAlive()) return;
+        Bonuses? offer = home.bonuses;
+        if (!offer.IsAlive() || !offer.gameObject.activeInHierarchy)
+        {
+            TapButton(home.bPlay);
+            return;
+        }
+        if (TapButton(offer.bPlay)) return;
+        if (_wantsBonus && !_offerTapped)
+        {
+            _offerTapped = true;
+            int pick = (int)(_random.Value * Bonuses.SLOT_COUNT);
+            for (int i = 0; i < offer.OfferButtons.Count; i++)
+            {
+                Button candidate = offer.OfferButtons[(i + pick) % offer.OfferButtons.Count];
+                if (TapButton(candidate))
+                {
+                    // The rewarded ad takes a frame or two to show; read the screen again after it.
+                    _waitUntilFrame = _frame + ScreenPauseFrames;
+                    return;
+                }
+            }
+        }
+        if (!TapButton(offer.bNo)) TapButton(home.bPlay);
+    }
+
+    private void ChooseAtHome()
+    {
+        _wantsBonus = _random.Value < BonusChance;
+        _offerTapped = false;
     }
 }

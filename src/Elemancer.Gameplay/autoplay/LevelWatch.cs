@@ -72,7 +72,8 @@ public sealed class LevelWatch : IEngineSystem
             Game.States.Lose => LevelReport.Lost,
             _ => LevelReport.Abandoned,
         };
-        var report = new LevelReport(_reports.Count + 1, _level, _map, result, Time.time - _startTime, game.casts - _casts, game.kills - _kills);
+        string reason = state == Game.States.Lose && game.menuLose.IsAlive() && game.menuLose.textLose.IsAlive() ? game.menuLose.textLose.text : "";
+        var report = new LevelReport(_reports.Count + 1, _level, _map, result, Time.time - _startTime, game.casts - _casts, game.kills - _kills, reason);
         _reports.Add(report);
         _stageHashes.Add(string.Create(CultureInfo.InvariantCulture, $"{_reports.Count}.end:{WorldHash.Of(host):x16}"));
         LevelEnded?.Invoke(report);

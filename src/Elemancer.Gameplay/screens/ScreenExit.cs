@@ -12,7 +12,14 @@ internal static class ScreenExit
     /// <summary>A delay of −1: the interstitial shows at once, without the announcement overlay.</summary>
     public const float INTERSTITIAL_DELAY = -1f;
 
-    public static void Leave(Button? button, Game.States target)
+    public static void Leave(Button? button, Game.States target) => Leave(button, () =>
+    {
+        Game? game = KvBehaviour.GAME;
+        if (game is not null && game) game.state = target;
+    });
+
+    /// <summary>Leaves through the gate to <paramref name="then"/> instead of a state (a screen that closes over another).</summary>
+    public static void Leave(Button? button, Action then)
     {
         void Reenable()
         {
@@ -22,8 +29,7 @@ internal static class ScreenExit
         void Continue()
         {
             Reenable();
-            Game? game = KvBehaviour.GAME;
-            if (game is not null && game) game.state = target;
+            then();
         }
 
         AdsManager? ads = (KvManager.instance.IsAlive() ? KvManager.instance.adsManager : null);

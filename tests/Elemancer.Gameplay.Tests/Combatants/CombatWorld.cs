@@ -12,7 +12,13 @@ public sealed class CombatWorld : IDisposable
 {
     public static readonly Vector3 CasterSpot = new(0f, 1.75f, 0f);
 
-    private static readonly string[] s_contentFolders = { "Enemies", "Effects", "Materials", "Animators" };
+    private static readonly string[] s_contentFolders = { "Enemies", "Effects", "Materials", "Animators", "Sprites", "Hostages", "Hazards", "Allies" };
+
+    /// <summary>The catalogue's named templates that combatants look up.</summary>
+    private const string Templates =
+        """
+        "templates": [ { "name": "PuffEffect", "element": "@Effects/Puff/PuffEffect" }, { "name": "Skeleton", "element": "@Allies/Skeleton" } ]
+        """;
 
     private const string Caster = """
         { "name": "Player", "components": [ { "type": "Player" } ],
@@ -35,7 +41,7 @@ public sealed class CombatWorld : IDisposable
             string effects = Path.Combine(content, "Sounds", "Effects");
             foreach (string effect in new[] { "EnemyDeath0", "EnemyDeath1" })
                 WavFile.Save(AudioClip.FromFloat(effect, 1, 8000, new float[800]), Path.Combine(effects, effect + ".wav"));
-            GameWorld.Write(content, "Scenes/Test.json", GameWorld.SceneJson(player: Caster));
+            GameWorld.Write(content, "Scenes/Test.json", GameWorld.SceneJson(player: Caster, catalogueFields: Templates));
         });
         if (sample is not null) Host.Store.SetString(AbTestingManager.SAMPLE_KEY, sample);
         World.Step();
