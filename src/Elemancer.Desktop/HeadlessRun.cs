@@ -22,6 +22,7 @@ internal static class HeadlessRun
             ? $"{ProgramVersion.Text}: running {count} frame{(count == 1 ? "" : "s")} headless"
             : $"{ProgramVersion.Text}: running headless; Ctrl+C stops");
 
+        if (options.Frames is not null) RepeatableRun.Apply(host);
         GameLauncher.Launch(host);
 
         // A run with a frame count is a scripted check: it steps a fixed 1/60 s per frame as fast as it can,
