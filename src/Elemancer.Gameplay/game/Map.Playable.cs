@@ -1,21 +1,18 @@
-using System.Globalization;
-
 namespace Elemancer.Gameplay;
 
 public partial class Map
 {
     /// <summary>
-    /// Why this level could never end (nothing to fight, nowhere to stand, a stage without its checkpoint), or null
-    /// when it can be played. Read right after the map is made, before its first frame.
+    /// Why this level could never be played (no object for its enemies, nowhere for the caster to stand), or null.
+    /// Read right after the map is made, before its first frame. The content checker asks for more (a stage of
+    /// enemies, a checkpoint for each); these two are what leave a level stuck at its start.
     /// </summary>
     public string? UnplayableReason()
     {
-        if (enemiesSets.Length == 0)
-            return "it has no stage of enemies (no enemy placeholder directly under an object named \"Enemies\")";
+        if (enemiesRoot is null || !enemiesRoot)
+            return "it has no object named \"Enemies\", so it has no stage to fight";
         if (checkpoints.Length == 0)
-            return "it has no checkpoint (no object named \"Checkpoints\" with children)";
-        if (checkpoints.Length < enemiesSets.Length)
-            return string.Create(CultureInfo.InvariantCulture, $"it has {enemiesSets.Length} stages but only {checkpoints.Length} checkpoints");
+            return "it has no checkpoint (no object named \"Checkpoints\" with children), so the caster has nowhere to stand";
         return null;
     }
 }
