@@ -32,6 +32,7 @@ public static class GameContentCheck
             CheckMaps(content, contentRoot, shown, problems);
             CheckEnemyTemplates(content, contentRoot, shown, problems);
             CheckSounds(content, shown, problems);
+            CheckTemplates(content, shown, problems);
         }
         previous?.MakeCurrent();
         return problems;
@@ -77,6 +78,28 @@ public static class GameContentCheck
             string path = SoundResourcesManager.EFFECTS_PATH + "/" + sound;
             if (!content.Exists(path))
                 problems.Add($"{shown}/{SoundResourcesManager.EFFECTS_PATH}: the game plays the sound '{sound}', but there is no clip {sound}.wav");
+        }
+    }
+
+    /// <summary>Templates the game looks up by name in the catalogue's table.</summary>
+    public static readonly string[] NamedTemplates = [AllySoldier.PUFF_TEMPLATE, "Skeleton"];
+
+    private static void CheckTemplates(ContentLibrary content, string shown, List<string> problems)
+    {
+        if (!content.Exists(GameLauncher.MAIN_SCENE) || content.Load<GameObject>(GameLauncher.MAIN_SCENE, out _) is not { } scene) return;
+        string file = $"{shown}/{GameLauncher.MAIN_SCENE}.json";
+        foreach (ResourcesManager catalogue in scene.GetComponentsInChildren<ResourcesManager>(includeInactive: true))
+        {
+            for (int i = 0; i < catalogue.templates.Length; i++)
+            {
+                if (catalogue.templates[i].element is null)
+                    problems.Add($"{file}: {nameof(ResourcesManager)}.templates[{i}].element: '{catalogue.templates[i].name}' names no template");
+            }
+            foreach (string name in NamedTemplates)
+            {
+                if (catalogue.GetTemplate(name) is null && Array.FindIndex(catalogue.templates, t => t.name == name) < 0)
+                    problems.Add($"{file}: {nameof(ResourcesManager)}.templates: no template named '{name}', which the game looks up by that name");
+            }
         }
     }
 
