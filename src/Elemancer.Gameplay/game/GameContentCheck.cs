@@ -61,7 +61,8 @@ public static class GameContentCheck
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is Enemy enemy && SpeedProblem(enemy.moveSpeed) is { } problem)
-                    problems.Add($"{shown}/{EnemiesFolder}/{pair.Key}.json: components[{i}].moveSpeed: {problem}");
+                    // Enemy templates copy a base prefab, so the component is named by its type rather than its index.
+                    problems.Add($"{shown}/{EnemiesFolder}/{pair.Key}.json: {nameof(Enemy)}.moveSpeed: {problem}");
             }
         }
     }
