@@ -140,6 +140,9 @@ public static class CommandLineParser
             case "--data-dir":
                 if (string.IsNullOrWhiteSpace(value))
                     return "option '--data-dir' needs a directory, got an empty value";
+                // Bytes that are not UTF-8 reach the program as U+FFFD: saving there would write to another folder.
+                if (value.Contains('\uFFFD', StringComparison.Ordinal))
+                    return "option '--data-dir' needs a directory name in UTF-8; the one given holds bytes that are not UTF-8 text";
                 options = options with { DataDirectory = value };
                 return null;
             case "--screenshot":
@@ -196,10 +199,10 @@ public static class CommandLineParser
         return null;
     }
 
-    // A following argument is taken as a value unless it is an option itself; negative numbers
-    // ("--seed -5") are values.
+    // A following argument is taken as a value unless it is an option itself: "--name" or a short "-h". A dash
+    // before a digit is a value ("--seed -5", "--seed -2147483649", "--windowed -540x1160"), checked by its option.
     private static bool LooksLikeOption(string arg) =>
-        arg.Length > 1 && arg[0] == '-' && !int.TryParse(arg, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
+        arg.Length > 1 && arg[0] == '-' && !char.IsAsciiDigit(arg[1]);
 
     private static string BuildUsage()
     {
