@@ -239,7 +239,9 @@ public sealed class PlayThroughTests : IDisposable
     private static string LossCause()
     {
         var dead = Map.GetComponentsInChildren<Ally>(true).Where(a => a && a.isDead).Select(a => a.name).ToList();
-        return dead.Count > 0 ? $": hostage {string.Join(", ", dead)} killed" : ": an enemy reached the caster";
+        if (dead.Count > 0) return $": hostage {string.Join(", ", dead)} killed";
+        var attackers = Map.GetComponentsInChildren<Enemy>(true).Where(e => e && !e.isDead && e.moveSpeed == 0f).Select(e => e.name).ToList();
+        return $": an enemy reached the caster ({string.Join(", ", attackers)})";
     }
 
     private static bool OnMark(Vector3 point, Enemy target) =>
