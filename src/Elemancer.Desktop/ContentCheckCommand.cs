@@ -17,6 +17,14 @@ internal static class ContentCheckCommand
             stdout.WriteLine(problem);
             count++;
         }
+        if (HoldsMaps(contentRoot))
+        {
+            foreach (ContentError error in MapCatalogueCheck.MapProblems(contentRoot))
+            {
+                stdout.WriteLine(error.ToString());
+                count++;
+            }
+        }
         if (count == 0)
         {
             stdout.WriteLine($"content OK: {contentRoot}");
