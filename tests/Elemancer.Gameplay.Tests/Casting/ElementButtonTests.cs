@@ -81,7 +81,7 @@ public sealed class ElementButtonTests : IDisposable
     }
 
     [Fact]
-    public void The_first_levels_open_with_fire_and_earth_and_unlock_the_other_elements_one_by_one_by_level_eleven()
+    public void The_first_levels_open_with_fire_and_earth_and_unlock_the_other_elements_one_by_one_by_level_ten()
     {
         var unlockedAt = new Dictionary<Player.Type, int>();
         for (int level = 1; level <= 12; level++)
@@ -98,7 +98,7 @@ public sealed class ElementButtonTests : IDisposable
         Assert.Equal(1, unlockedAt[FIRE]);
         Assert.Equal(1, unlockedAt[EARTH]);
         Assert.Equal(6, unlockedAt.Count);
-        Assert.Equal(11, unlockedAt.Values.Max());
+        Assert.Equal(10, unlockedAt.Values.Max());
         Assert.True(unlockedAt.Values.Distinct().Count() >= 5, "elements arrive one at a time, a few levels apart");
     }
 
