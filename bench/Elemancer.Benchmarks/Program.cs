@@ -8,6 +8,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "render") return RenderCommand.Run(args.AsSpan(1), Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == "scale") return ScaleCommand.Run(args.AsSpan(1), Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "rebuild") return RebuildCommand.Run(args.AsSpan(1), Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "game") return GameCommand.Run(args.AsSpan(1), Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "physics") return PhysicsCommand.Run(args.AsSpan(1), Console.Out, Console.Error);

@@ -104,7 +104,7 @@ internal static class GameCommand
         return 0;
     }
 
-    private static void Print(TextWriter output, string title, FrameProfile profile)
+    internal static void Print(TextWriter output, string title, FrameProfile profile)
     {
         output.WriteLine(title);
         foreach ((string label, double ms, double bytes) in profile.PerFrame())
