@@ -170,7 +170,9 @@ public class SpecialSkills : KvBehaviour
         Transform caster = PLAYER!.transform;
         SetColliderEnabled(skill, true);
         skill.SetActive(true);
-        skill.transform.position = caster.position + caster.forward * ICE_BALL_AHEAD + Rotation.Up * ICE_BALL_HEIGHT;
+        // The caster's origin is his eyes: the ball starts at its height above the ground below him.
+        Vector3 ground = caster.position - Rotation.Up * Player.SPAWN_HEIGHT_BELOW_CASTER;
+        skill.transform.position = ground + caster.forward * ICE_BALL_AHEAD + Rotation.Up * ICE_BALL_HEIGHT;
         Vector3 eye = CAM.IsAlive() && CAM.kvCamera.IsAlive() ? CAM.kvCamera.transform.position : caster.position;
         Vector3 direction = VectorMath.Normalize(skill.transform.position - (eye - Rotation.Up));
         SkillBehaviour? behaviour = skill.GetComponent<SkillBehaviour>();
