@@ -1,0 +1,80 @@
+using System.Numerics;
+using Elemancer.Engine;
+
+namespace Elemancer.Gameplay;
+
+/// <summary>
+/// ICE + POISON: five clusters of poisoned crystal burst from the ground, one a second, each where the caster aims
+/// at that moment. Whatever they touch freezes and dies; after seven seconds the clusters shrink away.
+/// </summary>
+public class SpellPoisonSpikes : PoisonSpell
+{
+    public const float SPAWN_INTERVAL = 1f;
+
+    /// <summary>A cluster starts this far under the aim point and rises to it.</summary>
+    public const float RISE_DEPTH = 5f;
+    public const float RISE_DURATION = 0.25f;
+
+    private float _lifeTime = 7f;
+
+    /// <summary>One spike cluster with a trigger collider.</summary>
+    public GameObject? poisonSpikes;
+
+    private int _spikesToSpawn = 5;
+
+    /// <summary>When the first piece came, and how many have come: the later ones keep to its rhythm.</summary>
+    [NonSerialized]
+    private float _firstSpawnTime;
+
+    [NonSerialized]
+    private int _thrown;
+
+    /// <summary>Clusters still to raise.</summary>
+    internal int SpikesToSpawn => _spikesToSpawn;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Invoke(nameof(WillDestroy), _lifeTime);
+    }
+
+    protected override void Start() => SpikesSpawn();
+
+    /// <summary>Raises one cluster at the aim point and, while clusters remain, the next one a second later.</summary>
+    public void SpikesSpawn()
+    {
+        Player? caster = PLAYER.IsAlive() ? PLAYER : null;
+        if (poisonSpikes.IsAlive() && caster is not null)
+        {
+            Vector3 aim = AimPoint(caster);
+            Vector3 below = aim - new Vector3(0f, RISE_DEPTH, 0f);
+            GameObject cluster = Instantiate(poisonSpikes, below, caster.transform.rotation, transform);
+            Tween.Move(cluster.transform, aim, RISE_DURATION).SetEase(Ease.InOutBack);
+        }
+        else if (!poisonSpikes.IsAlive())
+        {
+            Log.Warning($"'{name}' has no spike cluster to raise.");
+        }
+        if (_thrown == 0) _firstSpawnTime = Time.time;
+        _thrown++;
+        _spikesToSpawn--;
+        if (_spikesToSpawn > 0) Invoke(nameof(SpikesSpawn), DelayUntilPiece(_firstSpawnTime, _thrown, SPAWN_INTERVAL));
+    }
+
+    public override void EffectOnDie(HittableComponent hc)
+    {
+        Loosen(hc);
+        SetDieTrigger(hc);
+        hc.Freeze();
+        hc.RemoveEffectOnDieCallback(this);
+    }
+
+    /// <summary>Where the caster aims now: the aim marker, or straight ahead at the free-aim distance without one.</summary>
+    private static Vector3 AimPoint(Player caster)
+    {
+        Targetter? aim = caster.targeter;
+        GameObject? marker = aim.IsAlive() ? aim.ContainerWorldSpace : null;
+        if (marker.IsAlive()) return marker.transform.position;
+        return caster.transform.position + caster.transform.forward * Targetter.FREE_AIM_DISTANCE;
+    }
+}
