@@ -84,6 +84,9 @@ public class SpecialSkills : KvBehaviour
 
         string templateName = SKILL_TEMPLATE + ((int)skill).ToString(CultureInfo.InvariantCulture);
         GameObject? template = RESOURCESMANAGER.IsAlive() ? RESOURCESMANAGER.GetTemplate(templateName) : null;
+        // A skill whose throw never came (the quick cast was cut short) is still hidden here: it gives way to the new one.
+        GameObject? unthrown = _mySkill;
+        if (unthrown.IsAlive() && unthrown.transform.parent == transform) Destroy(unthrown);
         if (template.IsAlive())
         {
             _mySkill = Instantiate(template, transform);
