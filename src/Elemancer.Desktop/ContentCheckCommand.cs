@@ -17,6 +17,21 @@ internal static class ContentCheckCommand
             stdout.WriteLine(problem);
             count++;
         }
+        // What the game needs to be played, past what loads: maps that can be won, sane speeds, the sounds it plays.
+        if (HoldsMaps(contentRoot))
+        {
+            foreach (string gameProblem in GameContentCheck.Problems(contentRoot))
+            {
+                stdout.WriteLine(gameProblem);
+                count++;
+            }
+            // What a map means to its designer: stages, checkpoints, placeholders, hostages out of harm's way.
+            foreach (ContentError error in MapCatalogueCheck.MapProblems(contentRoot))
+            {
+                stdout.WriteLine(error.ToString());
+                count++;
+            }
+        }
         if (count == 0)
         {
             stdout.WriteLine($"content OK: {contentRoot}");
