@@ -27,23 +27,30 @@ internal static class WindowMode
             Cancel = shutdown.Token,
         };
         // The environment the program was given decides first, so a run told there is no display never opens one.
-        string? noDisplay = DisplayCheck.Missing(environment, OperatingSystem.IsLinux());
-        DesktopWindow? opened = null;
-        string problem = noDisplay ?? string.Empty;
-        if (noDisplay is null) opened = DesktopWindow.TryOpen(runOptions, out problem);
-        using DesktopWindow? window = opened;
-        if (window is null)
+        string problem = DisplayCheck.Missing(environment, OperatingSystem.IsLinux()) ?? string.Empty;
+        if (problem.Length > 0 || !DesktopWindow.CanOpen(out problem))
         {
             stderr.WriteLine($"{CommandLineParser.ProgramName}: {problem} Running headless instead.");
             return false;
         }
 
-        using EngineHost host = GameHostFactory.Create(options, contentRoot, logFile, environment, stdout, out string dataDirectory);
-        host.Logger.Info($"{ProgramVersion.Text} in a window; saves in {dataDirectory}; seed {host.Random.Seed}");
-        var status = new StatusAtQuit();
-        host.AddSystem(status);
-        window.Attach(host);
-        if (!GameLauncher.Launch(host))
+        // While the window opens, the texts' atlases are rasterised and the game is built on other threads.
+        FontLibrary.StartPreparing();
+        Task<LaunchedGame> launching = Task.Run(() => LaunchedGame.Start(options, runOptions, contentRoot, logFile, environment, stdout));
+        using DesktopWindow? window = DesktopWindow.TryOpen(runOptions, out problem);
+        LaunchedGame game = launching.GetAwaiter().GetResult();
+        using EngineHost host = game.Host;
+        host.MakeCurrent();
+        if (window is null)
+        {
+            FontPreparation.Take()?.Release();
+            host.Quit();
+            game.Sound?.Close();
+            stderr.WriteLine($"{CommandLineParser.ProgramName}: {problem} Running headless instead.");
+            return false;
+        }
+        window.AttachWithSound(host, game.Sound);
+        if (!game.Launched)
         {
             exitCode = DesktopProgram.ExitFailure;
             return true;
@@ -55,7 +62,7 @@ internal static class WindowMode
             return true;
         }
         if (shutdown.Signal is { } signal) host.Logger.Info($"{signal} received after {window.Frames} frames; quitting");
-        if (options.Frames is not null && status.Status is { } last) stdout.WriteLine(last.ToJson());
+        if (options.Frames is not null && game.Status.Status is { } last) stdout.WriteLine(last.ToJson());
         return true;
     }
 }

@@ -46,11 +46,30 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
         Font font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         RaylibLog.Restore();
         if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id || font.GlyphCount == 0) return null;
+        return Finish(font, mipmapped: false);
+    }
+
+    private static FontFace Finish(Font font, bool mipmapped)
+    {
         Texture2D atlas = font.Texture;
-        Raylib.GenTextureMipmaps(ref atlas);
+        if (!mipmapped) Raylib.GenTextureMipmaps(ref atlas);
         font.Texture = atlas;
         Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
         return new FontFace(font, owned: true, spacingEm: 0f);
+    }
+
+    /// <summary>Puts an atlas rasterised ahead on the GPU, as <see cref="Load"/> would; null when it could not be made.</summary>
+    public static FontFace? FromPrepared(PreparedAtlas? prepared)
+    {
+        if (prepared is null) return null;
+        bool mipmapped = prepared.HasMipmaps;
+        Font font = prepared.Upload();
+        if (font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            return null;
+        }
+        return Finish(font, mipmapped);
     }
 
     /// <summary>Raylib's built-in pixel font (ASCII only), spaced as Raylib spaces it.</summary>

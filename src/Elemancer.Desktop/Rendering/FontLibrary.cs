@@ -12,10 +12,22 @@ internal sealed class FontLibrary : IDisposable
     private static readonly int[] s_sizes = [16, 24, 32, 48, 64, 96, 128];
     private static readonly int[] s_codepoints = BuildCodepoints();
 
+    private readonly FontPreparation? _prepared;
+
     private readonly Dictionary<string, string?> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<(string File, int Size), FontFace?> _faces = new();
     private FontFace? _builtIn;
+    private string? _preparedFile;
     private bool _fallbackReported;
+
+    /// <param name="prepared">The default family's atlases rasterised ahead (see <see cref="StartPreparing"/>), or null.</param>
+    public FontLibrary(FontPreparation? prepared = null)
+    {
+        _prepared = prepared;
+    }
+
+    /// <summary>Starts rasterising the default family at every size on worker threads, for the window's library to take.</summary>
+    public static void StartPreparing() => FontPreparation.Start(s_sizes, s_codepoints);
 
     /// <summary>The face to draw <paramref name="family"/> at <paramref name="pixelSize"/> with.</summary>
     public FontFace Get(string? family, float pixelSize)
@@ -33,7 +45,9 @@ internal sealed class FontLibrary : IDisposable
         }
         if (!_faces.TryGetValue((file, size), out FontFace? face))
         {
-            face = FontFace.Load(file, size, s_codepoints);
+            face = _prepared is not null && string.Equals(file, _preparedFile, StringComparison.Ordinal) && _prepared.TryTake(size, out PreparedAtlas? atlas)
+                ? FontFace.FromPrepared(atlas)
+                : FontFace.Load(file, size, s_codepoints);
             if (face is null) Log.Warning($"UI font: '{file}' could not be read at {size} px; texts at that size use Raylib's built-in font.");
             _faces[(file, size)] = face;
         }
@@ -45,12 +59,17 @@ internal sealed class FontLibrary : IDisposable
         foreach (FontFace? face in _faces.Values) face?.Dispose();
         _faces.Clear();
         _builtIn?.Dispose();
+        _prepared?.Release();
     }
 
     private string? FileOf(string family)
     {
         if (_files.TryGetValue(family, out string? file)) return file;
-        file = FontLocator.Find(family, out string problem);
+        string problem;
+        if (_prepared is not null && string.Equals(family, FontLocator.DefaultFamily, StringComparison.Ordinal))
+            _preparedFile = file = _prepared.File(out problem);
+        else
+            file = FontLocator.Find(family, out problem);
         if (file is null && !string.Equals(family, FontLocator.DefaultFamily, StringComparison.Ordinal))
             file = FileOf(FontLocator.DefaultFamily);
         else if (file is null && !_fallbackReported)

@@ -8,7 +8,7 @@ internal sealed class GpuResources : IDisposable
         Shader = shader;
         Meshes = new MeshCache();
         Textures = new TextureCache();
-        Fonts = new FontLibrary();
+        Fonts = new FontLibrary(FontPreparation.Take());
     }
 
     public LitShader Shader { get; }

@@ -120,16 +120,19 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static Texture2D Upload(RlImage image, FilterMode filter)
     {
-        Texture2D texture = Raylib.LoadTextureFromImage(image);
         if (filter == FilterMode.Point)
         {
-            Raylib.SetTextureFilter(texture, TextureFilter.Point);
+            Texture2D point = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(point, TextureFilter.Point);
+            Raylib.SetTextureWrap(point, TextureWrap.Clamp);
+            return point;
         }
-        else
-        {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
+        // Uploaded with its mipmap chain: the driver's own generation costs far more on a software OpenGL.
+        RlImage chain = image.Format == PixelFormat.UncompressedR8G8B8A8 ? MipChain.Of(image, 4) : image;
+        Texture2D texture = Raylib.LoadTextureFromImage(chain);
+        if (chain.Data != image.Data) Raylib.UnloadImage(chain);
+        if (texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }

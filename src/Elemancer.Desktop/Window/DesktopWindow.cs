@@ -60,20 +60,7 @@ public sealed partial class DesktopWindow : IDisposable
             problem = "The game window is already open in this process.";
             return null;
         }
-        if (DisplayCheck.Missing(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } missing)
-        {
-            problem = missing;
-            return null;
-        }
-
-        // Raylib crashes the process when it cannot make its window, so the display and OpenGL are checked first.
-        string? glProblem = null;
-        StderrSilencer.Run(() => glProblem = GlProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY") ?? string.Empty));
-        if (glProblem is not null)
-        {
-            problem = glProblem;
-            return null;
-        }
+        if (!CanOpen(out problem)) return null;
 
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint;
         if (options.TargetFps != 0) flags |= ConfigFlags.VSyncHint;
@@ -106,6 +93,26 @@ public sealed partial class DesktopWindow : IDisposable
         return window;
     }
 
+    /// <summary>
+    /// True when a display is named and it gives an OpenGL 3.3 window; otherwise false with one line saying why.
+    /// <see cref="TryOpen"/> asks this first; a caller may ask earlier (the answer is kept).
+    /// </summary>
+    public static bool CanOpen(out string problem)
+    {
+        problem = string.Empty;
+        if (DisplayCheck.Missing(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } missing)
+        {
+            problem = missing;
+            return false;
+        }
+        // Raylib crashes the process when it cannot make its window, so the display and OpenGL are checked first.
+        string? glProblem = null;
+        StderrSilencer.Run(() => glProblem = GlProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY") ?? string.Empty));
+        if (glProblem is null) return true;
+        problem = glProblem;
+        return false;
+    }
+
     /// <summary>Opens a window, attaches <paramref name="host"/> and runs it; false (with the reason logged) when no window can open.</summary>
     public static bool TryRun(EngineHost host, DesktopRunOptions options, out int exitCode)
     {
@@ -131,6 +138,43 @@ public sealed partial class DesktopWindow : IDisposable
         ArgumentNullException.ThrowIfNull(host);
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_host is not null) throw new InvalidOperationException("The window already runs a host.");
+        AttachRenderer(host);
+        if (host.GetSystem<AudioSystem>() is not null)
+            host.Logger.Info("Audio: the game's sound system was set up before the window opened; it keeps its own output.");
+        else
+            _audio = AddSound(host, _options);
+    }
+
+    /// <summary>
+    /// Gives <paramref name="host"/> the desktop's sound (silent when <see cref="DesktopRunOptions.Mute"/>) without a
+    /// window, so its scene can be built on another thread while the window opens; <see cref="AttachWithSound"/> takes
+    /// it from there. Returns the sound output to hand over, or null when the host's sound is silent.
+    /// </summary>
+    internal static RaylibAudioBackend? AddSound(EngineHost host, DesktopRunOptions options)
+    {
+        if (options.Mute)
+        {
+            host.AddSystem(new AudioSystem(new NullAudioBackend()));
+            return null;
+        }
+        var backend = new RaylibAudioBackend();
+        var audio = new AudioSystem(backend);
+        host.AddSystem(audio);
+        return audio.IsSilent ? null : backend;
+    }
+
+    /// <summary><see cref="Attach"/> for a host that was given its sound by <see cref="AddSound"/>.</summary>
+    internal void AttachWithSound(EngineHost host, RaylibAudioBackend? sound)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_host is not null) throw new InvalidOperationException("The window already runs a host.");
+        AttachRenderer(host);
+        _audio = sound;
+    }
+
+    private void AttachRenderer(EngineHost host)
+    {
         host.MakeCurrent();
         _host = host;
         GameArea area = CurrentArea();
@@ -139,21 +183,6 @@ public sealed partial class DesktopWindow : IDisposable
         host.AddSystem(_renderer);
         if (_clickProblem is not null)
             host.Logger.Info($"Input: clicks are read once a frame ({_clickProblem}), so a click shorter than a frame may be missed.");
-        if (host.GetSystem<AudioSystem>() is not null)
-        {
-            host.Logger.Info("Audio: the game's sound system was set up before the window opened; it keeps its own output.");
-        }
-        else if (_options.Mute)
-        {
-            host.AddSystem(new AudioSystem(new NullAudioBackend()));
-        }
-        else
-        {
-            var backend = new RaylibAudioBackend();
-            var audio = new AudioSystem(backend);
-            if (!audio.IsSilent) _audio = backend;
-            host.AddSystem(audio);
-        }
     }
 
     /// <summary>Saves the next frame drawn as a PNG (see <see cref="DesktopRunOptions.ScreenshotArea"/> for what it holds).</summary>

@@ -12,39 +12,60 @@ internal static partial class StderrSilencer
     private const int StandardError = 2;
     private const int WriteOnly = 1;
 
-    /// <summary>Runs <paramref name="action"/> with standard error silenced (the output of managed code is unaffected afterwards).</summary>
+    private static readonly object s_gate = new();
+    private static int s_users;
+    private static int s_saved = -1;
+
+    /// <summary>
+    /// Runs <paramref name="action"/> with standard error silenced (the output of managed code is unaffected
+    /// afterwards). Threads may do so at the same time: standard error comes back when the last one is done.
+    /// </summary>
     public static void Run(Action action)
     {
-        int saved = -1;
-        if (!OperatingSystem.IsWindows())
-        {
-            try
-            {
-                Console.Error.Flush();
-                int sink = Open("/dev/null", WriteOnly);
-                if (sink >= 0)
-                {
-                    saved = Dup(StandardError);
-                    if (saved >= 0) Dup2(sink, StandardError);
-                    Close(sink);
-                }
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                saved = -1;
-            }
-        }
+        Silence();
         try
         {
             action();
         }
         finally
         {
-            if (saved >= 0)
+            Restore();
+        }
+    }
+
+    private static void Silence()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        lock (s_gate)
+        {
+            if (s_users++ > 0) return;
+            try
             {
-                Dup2(saved, StandardError);
-                Close(saved);
+                Console.Error.Flush();
+                int sink = Open("/dev/null", WriteOnly);
+                if (sink >= 0)
+                {
+                    s_saved = Dup(StandardError);
+                    if (s_saved >= 0) Dup2(sink, StandardError);
+                    Close(sink);
+                }
             }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                s_saved = -1;
+            }
+        }
+    }
+
+    private static void Restore()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        lock (s_gate)
+        {
+            if (--s_users > 0 || s_saved < 0) return;
+            Dup2(s_saved, StandardError);
+            Close(s_saved);
+            s_saved = -1;
         }
     }
 
