@@ -190,7 +190,7 @@ public sealed partial class Autoplayer
         into.Clear();
         if (_host is null) return;
         _bodies.Clear();
-        _host.Scene.FindAll(_bodies, includeInactive: false);
+        HittableComponent.AppendLiving(_host, _bodies);
         foreach (HittableComponent body in _bodies)
         {
             if (body is Enemy || body.isDead) continue;

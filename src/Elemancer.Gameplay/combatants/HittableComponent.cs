@@ -12,6 +12,9 @@ public partial class HittableComponent : KvBehaviour
 {
     public const float DEFAULT_DEATH_DELAY = 1.5f;
 
+    /// <summary>Every body woken and not yet destroyed, in the order they woke (see <see cref="AppendLiving"/>).</summary>
+    private static readonly List<HittableComponent> s_woken = new();
+
     /// <summary>Put on the skinned mesh by <see cref="Burn"/>.</summary>
     public Material? burnedMaterial;
 
@@ -62,9 +65,39 @@ public partial class HittableComponent : KvBehaviour
     protected override void Awake()
     {
         base.Awake();
+        s_woken.Add(this);
         rb = GetComponent<Rigidbody>();
         animator = GetComponent<Animator>();
         _skinnedMeshRenderer = GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
+    }
+
+    protected override void OnDestroy()
+    {
+        s_woken.Remove(this);
+        base.OnDestroy();
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="into"/> every body of <paramref name="host"/>'s world that is active in its hierarchy
+    /// and not destroyed, dead or alive: what a search of the whole scene for bodies finds, without the search (a body
+    /// is woken before it can be active, and leaves the list when destroyed).
+    /// </summary>
+    public static void AppendLiving(EngineHost host, List<HittableComponent> into)
+    {
+        for (int i = 0; i < s_woken.Count; i++)
+        {
+            HittableComponent body = s_woken[i];
+            if (body.IsAlive() && body.gameObject.IsAlive() && body.gameObject.activeInHierarchy && ReferenceEquals(body.gameObject.Host, host)) into.Add(body);
+        }
+    }
+
+    /// <summary>Forgets the bodies of a world that is gone.</summary>
+    internal static void ForgetBodies()
+    {
+        for (int i = s_woken.Count - 1; i >= 0; i--)
+        {
+            if (!s_woken[i].IsAlive()) s_woken.RemoveAt(i);
+        }
     }
 
     protected override void FixedUpdate()

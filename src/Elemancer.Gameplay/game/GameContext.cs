@@ -29,5 +29,6 @@ public static class GameContext
             BaseManager.KVMANAGER = hub;
         }
         ScreenKeys.Forget();
+        HittableComponent.ForgetBodies();
     }
 }
