@@ -17,6 +17,14 @@ internal static class ContentCheckCommand
             stdout.WriteLine(problem);
             count++;
         }
+        if (HoldsSounds(contentRoot))
+        {
+            foreach (string missing in GameSounds.MissingClips(contentRoot))
+            {
+                stdout.WriteLine(missing);
+                count++;
+            }
+        }
         if (count == 0)
         {
             stdout.WriteLine($"content OK: {contentRoot}");
@@ -26,7 +34,11 @@ internal static class ContentCheckCommand
         return DesktopProgram.ExitFailure;
     }
 
-    // The map count is the game's own rule; a content tree without maps or a main scene (a fixture) has nothing to count.
+    // The map count and the sound names are the game's own rules; a content tree without maps, sounds or a main scene
+    // (a fixture) has nothing to count.
+    private static bool HoldsSounds(string contentRoot) =>
+        Directory.Exists(Path.Combine(contentRoot, "Sounds")) || File.Exists(MapCatalogueCheck.ScenePath(contentRoot));
+
     private static bool HoldsMaps(string contentRoot) =>
         Directory.Exists(Path.Combine(contentRoot, MapCatalogueCheck.MapsFolder)) || File.Exists(MapCatalogueCheck.ScenePath(contentRoot));
 }

@@ -6,8 +6,8 @@ namespace Elemancer.Gameplay.Tests.Tools;
 /// <summary>The game's sound effects: every recipe renders cleanly and every effect the game plays has its WAV.</summary>
 public sealed class SoundEffectsTests
 {
-    /// <summary>Every effect name the game plays through the sound service.</summary>
-    public static readonly string[] RequiredEffects =
+    /// <summary>The effects a player must hear, whatever else the game comes to play.</summary>
+    public static readonly string[] ExpectedEffects =
     [
         // game flow and casting
         "Lose", "Win", "SpellCast",
@@ -18,13 +18,14 @@ public sealed class SoundEffectsTests
         "Action_FireLaser", "Action_ElecLaser", "Action_Rock", "Action_IceBarrier", "Action_Slow", "Action_AirSlash",
         // enemies
         "EnemyDeath0", "EnemyDeath1",
-        // the explosion names the skill projectiles carry (Skill0 the meteor, Skill1 the ice ball)
-        "MeteorExplosion", "IceBallExplosion",
         // animal companions: the bear, the dog and the turkey, each 1 to 3
         "Bear1", "Bear2", "Bear3", "WolfCuteAttack1", "WolfCuteAttack2", "WolfCuteAttack3", "Turkey1", "Turkey2", "Turkey3",
         // monkey gang
         "MonkeyBlowgun", "Monkey1", "Monkey2", "Monkey3", "Monkey4",
     ];
+
+    /// <summary>The explosion names the skill projectiles carry (Skill0 the meteor, Skill1 the ice ball): content chooses them.</summary>
+    public static readonly string[] ExpectedExplosions = ["MeteorExplosion", "IceBallExplosion"];
 
     private const float MaxPeak = 0.8913f; // -1 dBFS
     private const float MaxEdge = 0.01f;   // first and last sample: the sound fades in and out
@@ -71,8 +72,11 @@ public sealed class SoundEffectsTests
     [Fact]
     public void Every_effect_the_game_plays_has_a_16_bit_mono_wav_and_every_wav_a_recipe()
     {
-        Assert.Equal(RequiredEffects.Length, RequiredEffects.Distinct().Count());
-        foreach (string name in RequiredEffects)
+        string[] required = GameSounds.Required(s_content).Select(r => r.Name).ToArray();
+        Assert.Equal(required.Length, required.Distinct().Count());
+        Assert.Subset(required.ToHashSet(), ExpectedEffects.ToHashSet());
+        Assert.Empty(GameSounds.MissingClips(s_content));
+        foreach (string name in required.Union(ExpectedExplosions))
         {
             string wav = Path.Combine(s_effects, name + ".wav");
             Assert.True(File.Exists(wav), $"no sound effect '{name}' ({wav})");
