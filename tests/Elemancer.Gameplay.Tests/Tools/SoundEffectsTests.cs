@@ -88,6 +88,35 @@ public sealed class SoundEffectsTests
             Assert.True(File.Exists(Path.Combine(s_recipes, Path.GetFileNameWithoutExtension(wav) + ".recipe")), $"{wav} has no recipe");
     }
 
+    /// <summary>
+    /// The loudness of each family (loudest 0.3 s, LUFS), so no sound jumps out of the mix: the first matching prefix
+    /// wins. Spells and explosions whose peak is a deep boom measure a little lower.
+    /// </summary>
+    private static readonly (string Prefix, float Quietest, float Loudest)[] s_families =
+    [
+        ("Lose", -13f, -11f), ("Win", -13f, -11f),
+        ("SpellCast", -16f, -14f),
+        ("EnemyDeath", -15.5f, -13f),
+        ("MonkeyBlowgun", -18f, -15f), ("Monkey", -17f, -15f),
+        ("Bear", -16f, -14f), ("WolfCuteAttack", -16f, -14f), ("Turkey", -16f, -14f),
+        ("Action_", -15.5f, -12.5f),
+        ("", -15.5f, -12.5f), // skill explosions and whatever else the game comes to play
+    ];
+
+    [Fact]
+    public void Every_effect_sits_at_the_loudness_of_its_family()
+    {
+        var outliers = new List<string>();
+        foreach (string wav in Directory.GetFiles(s_effects, "*.wav").Order(StringComparer.Ordinal))
+        {
+            string name = Path.GetFileNameWithoutExtension(wav);
+            (string _, float quietest, float loudest) = s_families.First(f => name.StartsWith(f.Prefix, StringComparison.Ordinal));
+            float lufs = SoundLoudness.LoudestWindow(WavFile.Load(wav));
+            if (lufs < quietest || lufs > loudest) outliers.Add($"{name}: {lufs:0.0} LUFS, not in {quietest}..{loudest}");
+        }
+        Assert.Empty(outliers);
+    }
+
     [Fact]
     public void The_effects_folder_stays_small()
     {
