@@ -6,9 +6,10 @@ namespace Elemancer.Engine;
 
 /// <summary>
 /// Builds a template object tree from JSON in two passes: first every object (names, hierarchy, pose, nested prefabs)
-/// and every component, so that '#' references can find them; then the components' fields.
+/// and every component, so that '#' references can find them; then the components' fields. An object made from a
+/// prefab inherits its template: its own keys, components and children (by name) override what it inherits.
 /// </summary>
-internal sealed class TreeBuilder
+internal sealed partial class TreeBuilder
 {
     private const string KnownKeys = "name, tag, layer, active, position, rotation, scale, components, children, prefab";
 
@@ -25,6 +26,7 @@ internal sealed class TreeBuilder
     {
         var builder = new TreeBuilder(file);
         GameObject root = builder.BuildObject(json, string.Empty, null, ContentPath.FileName(file.AssetPath));
+        builder.PointAtReplacements(root);
         file.Root = root;
         file.Product = root;
         foreach ((JsonElement entry, Component component, string path) in builder._toFill)
@@ -92,14 +94,7 @@ internal sealed class TreeBuilder
                 BuildComponents(value, path, go, nested);
                 break;
             case "children":
-                if (value.ValueKind != JsonValueKind.Array)
-                {
-                    _file.Error(path, $"expected an array of objects, got {ContentJson.Describe(value)}");
-                    break;
-                }
-                int index = 0;
-                foreach (JsonElement child in value.EnumerateArray())
-                    BuildObject(child, ContentJson.Index(path, index++), go.transform, "GameObject");
+                BuildChildren(value, path, go, nested);
                 break;
             default:
                 _file.Error(path, $"unknown key '{property.Name}' (expected {KnownKeys})");
@@ -123,6 +118,7 @@ internal sealed class TreeBuilder
             Type? type = ComponentType(entry, entryPath);
             if (type is null) continue;
             Component? component = nested ? FindUnmerged(go, type, merged) : null;
+            if (nested && component is null) component = ReplaceInherited(go, type, merged, entryPath);
             if (component is null) component = Add(go, type, entryPath);
             if (component is null) continue;
             merged.Add(component);

@@ -145,6 +145,14 @@ public partial class Enemy : HittableComponent
         _runVelocity = Vector3.Zero;
     }
 
+    /// <summary>An enemy made during play (a copy, a summon) joins the stage being fought, which is then cleared only after it dies too.</summary>
+    protected static void JoinCurrentStage(Enemy enemy)
+    {
+        Map? map = GAME.IsAlive() ? GAME.map : null;
+        if (!map.IsAlive() || map.currentSet >= map.enemiesSets.Length) return;
+        map.enemiesSets[map.currentSet].enemySet.Add(enemy);
+    }
+
     /// <summary>Spells start acting on the enemy; a running enemy attacks the caster it touches and dies in a "KillEnemy" zone.</summary>
     protected override void OnTriggerEnter(Collider other)
     {

@@ -104,3 +104,20 @@ internal sealed class ProbeBlobImporter : IAssetImporter
         return new ProbeBlob(data.Length - 4);
     }
 }
+
+internal class ProbeWalker : Behaviour
+{
+    public float speed = 1f;
+    public ProbeTarget? weapon;
+}
+
+internal sealed class ProbeRider : ProbeWalker
+{
+    public float mountSpeed;
+    public Transform? mount;
+}
+
+internal sealed class ProbeLeash : Behaviour
+{
+    public ProbeWalker? walker;
+}
