@@ -41,4 +41,19 @@ public sealed record CommandLineOptions
 
     /// <summary><c>--key KEY@FRAME</c> (repeatable): press a keyboard key at frame FRAME.</summary>
     public IReadOnlyList<ScheduledKey> Keys { get; init; } = [];
+
+    /// <summary><c>--autoplay</c>: the game plays itself through its own input.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary><c>--levels N</c>: how many levels an autoplayed run plays (N ≥ 1).</summary>
+    public int? Levels { get; init; }
+
+    /// <summary><c>--record FILE</c>: write the seed and every input event of an autoplayed run to FILE.</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary><c>--replay FILE</c>: play a recorded run back.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>A run that follows a script (frames, autoplay or a replay) rather than a person: it must repeat exactly.</summary>
+    public bool IsScripted => Frames is not null || Autoplay || ReplayFile is not null;
 }

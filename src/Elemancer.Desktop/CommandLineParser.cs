@@ -30,6 +30,10 @@ public static class CommandLineParser
             + $"{PressSchedule.AdCloseButton} is the close button of a full-screen ad)"),
         new("--key", null, "KEY@FRAME", "press the key KEY at frame FRAME (repeatable; e.g. Enter@30, Q@200, 1@240,\n"
             + "Escape@300; letters, digits, Escape, Enter, Space, Backspace, F11, Up...)"),
+        new("--autoplay", null, null, "the game plays itself, by touch like a player, from a fresh save"),
+        new("--levels", null, "N", "levels an --autoplay run plays (default 3)"),
+        new("--record", null, "FILE", "write the seed and every input of an --autoplay run to FILE"),
+        new("--replay", null, "FILE", "play a recorded run back (its seed comes from FILE)"),
     ];
 
     private static readonly string[] s_repeatableOptions = ["--press", "--key"];
@@ -85,7 +89,21 @@ public static class CommandLineParser
                 return CommandLineParseResult.Failure(error);
         }
 
-        return CommandLineParseResult.Success(options);
+        string? conflict = Conflict(options);
+        return conflict is null ? CommandLineParseResult.Success(options) : CommandLineParseResult.Failure(conflict);
+    }
+
+    /// <summary>Options that make no sense together.</summary>
+    private static string? Conflict(CommandLineOptions o)
+    {
+        if (o.Levels is not null && !o.Autoplay) return "option '--levels' needs --autoplay";
+        if (o.RecordFile is not null && !o.Autoplay) return "option '--record' needs --autoplay";
+        if (o.ReplayFile is not null && o.Autoplay) return "options '--replay' and '--autoplay' cannot be used together";
+        if (o.ReplayFile is not null && o.Seed is not null) return "option '--replay' takes its seed from the replay file; leave out --seed";
+        if ((o.Autoplay || o.ReplayFile is not null) && o.Frames is not null) return "option '--frames' cannot be used with --autoplay or --replay";
+        if ((o.Autoplay || o.ReplayFile is not null) && o.Presses.Count > 0) return "option '--press' cannot be used with --autoplay or --replay";
+        if ((o.Autoplay || o.ReplayFile is not null) && o.Keys.Count > 0) return "option '--key' cannot be used with --autoplay or --replay";
+        return null;
     }
 
     private static string? Apply(string name, string? value, ref CommandLineOptions options)
@@ -98,6 +116,22 @@ public static class CommandLineParser
             case "--check-content": options = options with { CheckContent = true }; return null;
             case "--fullscreen": options = options with { Fullscreen = true }; return null;
             case "--mute": options = options with { Mute = true }; return null;
+            case "--autoplay": options = options with { Autoplay = true }; return null;
+            case "--levels":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int levels) || levels < 1)
+                    return $"option '--levels' needs a whole number of levels >= 1, got '{value}'";
+                options = options with { Levels = levels };
+                return null;
+            case "--record":
+                if (string.IsNullOrWhiteSpace(value))
+                    return "option '--record' needs a file name, got an empty value";
+                options = options with { RecordFile = value };
+                return null;
+            case "--replay":
+                if (string.IsNullOrWhiteSpace(value))
+                    return "option '--replay' needs a file name, got an empty value";
+                options = options with { ReplayFile = value };
+                return null;
             case "--windowed":
                 if (!TryParseSize(value, out System.Drawing.Size size))
                     return $"option '--windowed' needs WIDTHxHEIGHT in pixels, each from 200 to 10000, got '{value}'";
@@ -106,6 +140,9 @@ public static class CommandLineParser
             case "--data-dir":
                 if (string.IsNullOrWhiteSpace(value))
                     return "option '--data-dir' needs a directory, got an empty value";
+                // Bytes that are not UTF-8 reach the program as U+FFFD: saving there would write to another folder.
+                if (value.Contains('\uFFFD', StringComparison.Ordinal))
+                    return "option '--data-dir' needs a directory name in UTF-8; the one given holds bytes that are not UTF-8 text";
                 options = options with { DataDirectory = value };
                 return null;
             case "--screenshot":
@@ -162,10 +199,10 @@ public static class CommandLineParser
         return null;
     }
 
-    // A following argument is taken as a value unless it is an option itself; negative numbers
-    // ("--seed -5") are values.
+    // A following argument is taken as a value unless it is an option itself: "--name" or a short "-h". A dash
+    // before a digit is a value ("--seed -5", "--seed -2147483649", "--windowed -540x1160"), checked by its option.
     private static bool LooksLikeOption(string arg) =>
-        arg.Length > 1 && arg[0] == '-' && !int.TryParse(arg, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
+        arg.Length > 1 && arg[0] == '-' && !char.IsAsciiDigit(arg[1]);
 
     private static string BuildUsage()
     {
@@ -184,6 +221,12 @@ public static class CommandLineParser
             text.Append("  ").Append(names.PadRight(column)).Append(' ').AppendLine(help[0]);
             for (int line = 1; line < help.Length; line++) text.Append(' ', column + 3).AppendLine(help[line]);
         }
+        text.AppendLine();
+        text.AppendLine("Autoplay:");
+        text.AppendLine("  --autoplay plays --levels N levels (from a fresh save unless --data-dir is given), printing");
+        text.AppendLine("  one line per level and, last, a JSON summary; with --headless as fast as the machine allows.");
+        text.AppendLine("  The same seed plays the same game; runs with --frames, --autoplay or --replay use seed 1");
+        text.AppendLine("  unless --seed says otherwise.");
         text.AppendLine();
         text.AppendLine("Files:");
         text.AppendLine("  saves  --data-dir DIR, else $ELEMANCER_DATA_DIR, else $XDG_DATA_HOME/elemancer,");

@@ -17,11 +17,12 @@ internal static class ContentCheckCommand
             stdout.WriteLine(problem);
             count++;
         }
-        if (HoldsSounds(contentRoot))
+        // What the game needs to be played, past what loads: maps that can be won, sane speeds, the sounds it plays.
+        if (HoldsMaps(contentRoot) || HoldsSounds(contentRoot))
         {
-            foreach (string missing in GameSounds.MissingClips(contentRoot))
+            foreach (string gameProblem in GameContentCheck.Problems(contentRoot))
             {
-                stdout.WriteLine(missing);
+                stdout.WriteLine(gameProblem);
                 count++;
             }
         }

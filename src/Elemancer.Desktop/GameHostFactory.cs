@@ -15,7 +15,8 @@ internal static class GameHostFactory
             ContentRoot = contentRoot,
             ContentAssemblies = [GameplayAssembly.Instance],
             DataDirectory = dataDirectory,
-            Seed = options.Seed,
+            // A scripted run that names no seed still plays the same game every time.
+            Seed = options.Seed ?? (options.IsScripted ? RepeatableRun.DefaultSeed : null),
             LogFile = logFile,
             LogConsole = console,
         });

@@ -22,7 +22,9 @@ internal static class HeadlessRun
             ? $"{ProgramVersion.Text}: running {count} frame{(count == 1 ? "" : "s")} headless"
             : $"{ProgramVersion.Text}: running headless; Ctrl+C stops");
 
-        GameLauncher.Launch(host);
+        if (options.Frames is not null) RepeatableRun.Apply(host);
+        // A main scene that cannot load leaves nothing to play: its one logged line names the file and the mistake.
+        if (!GameLauncher.Launch(host)) return DesktopProgram.ExitFailure;
 
         // A run with a frame count is a scripted check: it steps a fixed 1/60 s per frame as fast as it can,
         // so the same command line gives the same run. An open-ended run follows the real clock.
@@ -41,6 +43,8 @@ internal static class HeadlessRun
             host.Logger.Info($"{signal} received after {frames} frames; quitting");
         string status = GameStatus.Of(host).ToJson();
         host.Quit();
+        // A game that stopped because it could not go on has said why in one line; it has no status to give.
+        if (host.StopReason is not null) return DesktopProgram.ExitFailure;
         stdout.WriteLine(status);
         return DesktopProgram.ExitSuccess;
     }

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Elemancer.Desktop;
 
 /// <summary>
-/// Turns Ctrl+C (SIGINT) and SIGTERM into a cancellation request so the loop can end the frame
+/// Turns Ctrl+C (SIGINT), SIGTERM and SIGHUP (the terminal went away) into a cancellation request so the loop can end the frame
 /// and quit cleanly (application-quit hooks run, the store is saved). A second signal while the
 /// first is still being handled is left to the default action, so a stuck program can still be
 /// stopped.
@@ -19,6 +19,7 @@ internal sealed class ShutdownSignal : IDisposable
         [
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal),
         ];
     }
 

@@ -14,6 +14,7 @@ internal static class WindowMode
         Func<string, string?> environment, TextWriter stdout, TextWriter stderr, out int exitCode)
     {
         exitCode = DesktopProgram.ExitSuccess;
+        using var shutdown = new ShutdownSignal();
         int? frames = options.Frames ?? (options.ScreenshotFile is null ? null : DefaultScreenshotFrames);
         var runOptions = new DesktopRunOptions
         {
@@ -23,6 +24,7 @@ internal static class WindowMode
             FrameLimit = frames,
             ScreenshotPath = options.ScreenshotFile,
             ScreenshotFrame = options.ScreenshotFile is null ? null : frames,
+            Cancel = shutdown.Token,
         };
         // The environment the program was given decides first, so a run told there is no display never opens one.
         string? noDisplay = DisplayCheck.Missing(environment, OperatingSystem.IsLinux());
@@ -41,8 +43,18 @@ internal static class WindowMode
         var status = new StatusAtQuit();
         host.AddSystem(status);
         window.Attach(host);
-        GameLauncher.Launch(host);
+        if (!GameLauncher.Launch(host))
+        {
+            exitCode = DesktopProgram.ExitFailure;
+            return true;
+        }
         exitCode = window.Run();
+        if (host.StopReason is not null)
+        {
+            exitCode = DesktopProgram.ExitFailure;
+            return true;
+        }
+        if (shutdown.Signal is { } signal) host.Logger.Info($"{signal} received after {window.Frames} frames; quitting");
         if (options.Frames is not null && status.Status is { } last) stdout.WriteLine(last.ToJson());
         return true;
     }

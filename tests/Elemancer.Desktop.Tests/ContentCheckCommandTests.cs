@@ -58,7 +58,7 @@ public class ContentCheckCommandTests
 
         string[] lines = run.Stdout.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
-        Assert.Contains("no sound effect 'Win'", lines[0], StringComparison.Ordinal);
+        Assert.Contains("the game plays the sound 'Win', but there is no clip Win.wav", lines[0], StringComparison.Ordinal);
         Assert.Equal($"1 content error in {run.ContentRoot}", lines[^1]);
     }
 }

@@ -35,4 +35,10 @@ public sealed record DesktopRunOptions
 
     /// <summary>Fog and bar colour.</summary>
     public DesktopRenderSettings Render { get; init; } = new();
+
+    /// <summary>Every frame advances the game by this many seconds whatever the display takes (a scripted run that must repeat); null follows the real clock.</summary>
+    public float? FixedFrameSeconds { get; init; }
+
+    /// <summary>Asked after every frame; true ends the run (an autoplayed run that has played its levels).</summary>
+    public Func<bool>? StopWhen { get; init; }
 }

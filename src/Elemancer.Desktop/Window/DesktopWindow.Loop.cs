@@ -29,6 +29,7 @@ public sealed partial class DesktopWindow
             }
             RunFrame();
             if (closing || host.IsQuitting || (_options.FrameLimit is int limit && Frames >= limit)) break;
+            if (_options.StopWhen is { } stop && stop()) break;
         }
         if (screenshot is not null && !shotTaken && shotFrame is null)
         {
@@ -96,6 +97,7 @@ public sealed partial class DesktopWindow
     /// <summary>Real seconds of the last frame, clamped so that a stall (a minimised window, a debugger) does not jump the game ahead.</summary>
     private float FrameSeconds()
     {
+        if (_options.FixedFrameSeconds is float fixedSeconds) return fixedSeconds;
         float seconds = Raylib.GetFrameTime();
         if (!(seconds > 0f)) seconds = 1f / 60f;
         return Math.Min(seconds, Clock.MaximumDeltaTime);

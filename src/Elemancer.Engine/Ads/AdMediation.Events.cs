@@ -54,7 +54,7 @@ public sealed partial class AdMediation
             catch (Exception ex)
             {
                 // One failing handler must not swallow the events after it.
-                Log.Error($"Ads: a handler of {e.Kind} {e.Type} on '{e.AdUnitId}' failed: {ex}");
+                Log.Failure($"Ads: a handler of {e.Kind} {e.Type} on '{e.AdUnitId}'", ex);
             }
         }
         _dispatching.Clear();

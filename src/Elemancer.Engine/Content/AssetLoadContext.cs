@@ -17,6 +17,12 @@ public sealed class AssetLoadContext
 
     public string AssetPath { get; }
 
+    /// <summary>
+    /// True while the content checker lists mistakes; false in the running game, where a picture or a sound that did
+    /// not load has already been reported once and left empty.
+    /// </summary>
+    public bool IsChecking => _report.CollectAll;
+
     /// <summary>Reports a mistake, e.g. <c>Error("transitions[2].to", "no state named 'Rn'")</c>. At run time this ends the load.</summary>
     public void Error(string jsonPath, string message) => _report.Add(File, jsonPath, message);
 }

@@ -15,8 +15,11 @@ public sealed partial class ContentLibrary
     private readonly HashSet<string> _failedInCheck = new(StringComparer.Ordinal);
 
     /// <summary>One run-time load: the first mistake logs one line, undoes what the load cached, and gives null.</summary>
-    private object? RunLoad(string path, Type wanted, bool quietMismatch)
+    private object? RunLoad(string path, Type wanted, bool quietMismatch) => RunLoad(path, wanted, quietMismatch, logMistake: true, out _);
+
+    private object? RunLoad(string path, Type wanted, bool quietMismatch, bool logMistake, out ContentError? mistake)
     {
+        mistake = null;
         var report = new ContentReport(collectAll: false);
         bool outermost = _loadDepth == 0;
         _loadDepth++;
@@ -30,7 +33,8 @@ public sealed partial class ContentLibrary
         catch (ContentLoadException e)
         {
             if (outermost) RollBack();
-            Log.Error(e.Error.ToString());
+            mistake = e.Error;
+            if (logMistake) Log.Error(e.Error.ToString());
             return null;
         }
         catch

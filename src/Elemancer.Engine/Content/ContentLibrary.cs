@@ -51,6 +51,26 @@ public sealed partial class ContentLibrary
         return RunLoad(path, typeof(T), quietMismatch: false) as T;
     }
 
+    /// <summary>
+    /// Loads like <see cref="Load{T}(string)"/> but logs nothing: a failed load gives null and the first mistake in
+    /// <paramref name="mistake"/>, for a caller that reports it in its own words.
+    /// </summary>
+    public T? Load<T>(string path, out ContentError? mistake) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return RunLoad(path, typeof(T), quietMismatch: false, logMistake: false, out mistake) as T;
+    }
+
+    // Pictures and sounds that failed to load in play: reported once, then left empty wherever they are named.
+    private readonly HashSet<string> _unusableMedia = new(StringComparer.Ordinal);
+
+    internal bool IsUnusableMedia(string path) => _unusableMedia.Contains(path);
+
+    internal void MarkUnusableMedia(string path) => _unusableMedia.Add(path);
+
+    /// <summary>The mistake that kept the layer table (<c>Layers.json</c>) from loading, or null: without it no tree that names a layer can load.</summary>
+    public ContentError? LayerTableMistake { get; private set; }
+
     /// <summary>The assets <paramref name="basePath"/>0, 1, 2... up to the first number with no file (or whose load fails).</summary>
     public List<T> LoadSeries<T>(string basePath) where T : class
     {
@@ -102,7 +122,9 @@ public sealed partial class ContentLibrary
     private void DefineLayers()
     {
         if (!Exists(LayersAssetPath)) return;
-        LayerNames? layers = Load<LayerNames>(LayersAssetPath);
+        LayerNames? layers = Load<LayerNames>(LayersAssetPath, out ContentError? mistake);
+        // Reported by the scene load that needs it (EngineHost.LoadScene), as the one reason the game cannot start.
+        LayerTableMistake = mistake;
         if (layers.IsAlive()) layers.Apply();
     }
 }

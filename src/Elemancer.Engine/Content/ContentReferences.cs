@@ -23,10 +23,33 @@ internal static class ContentReferences
         result = null;
         string assetPath = text[1..];
         if (ContentPath.Problem(assetPath) is { } problem) return file.Error(path, problem);
-        EngineObject? loaded = file.Library.LoadDependency(assetPath, type, file, path);
+        EngineObject? loaded;
+        if (!file.Report.CollectAll && IsMedia(type))
+        {
+            // A picture or a sound the game can do without: at run time a bad or missing one is one warning and an
+            // empty field, not a failed tree. The checker still lists it as a mistake.
+            if (file.Library.IsUnusableMedia(assetPath)) return true;
+            try
+            {
+                loaded = file.Library.LoadDependency(assetPath, type, file, path);
+            }
+            catch (ContentLoadException e)
+            {
+                file.Library.MarkUnusableMedia(assetPath);
+                Log.Warning($"{e.Error}; the game goes on without it");
+                return true;
+            }
+        }
+        else
+        {
+            loaded = file.Library.LoadDependency(assetPath, type, file, path);
+        }
         if (loaded is null) return false; // already reported, here or in the asset's own file
         return Fit(loaded, text, type, path, file, out result);
     }
+
+    /// <summary>Pictures and sounds: fields a tree can be built without.</summary>
+    private static bool IsMedia(Type type) => type == typeof(Sprite) || type == typeof(Texture) || type == typeof(AudioClip);
 
     /// <summary>Converts a loaded asset to what the field holds: the template root, a component on it, or the asset itself.</summary>
     public static bool Fit(EngineObject loaded, string shownAs, Type type, string path, ContentFile file, out object? result)

@@ -79,15 +79,18 @@ internal sealed partial class TreeBuilder
                 if (ContentValues.Read(value, typeof(bool), path, _file, out read)) go.SetActive((bool)read!);
                 break;
             case "position":
-                if (ContentValues.Read(value, typeof(Vector3), path, _file, out read)) go.transform.localPosition = (Vector3)read!;
+                if (ContentValues.Read(value, typeof(Vector3), path, _file, out read) && WithinWorld((Vector3)read!, path))
+                    go.transform.localPosition = (Vector3)read!;
                 break;
             case "rotation":
                 if (ContentValues.Read(value, typeof(Quaternion), path, _file, out read)) go.transform.localRotation = (Quaternion)read!;
                 break;
             case "scale":
-                if (value.ValueKind == JsonValueKind.Number && ContentValues.Read(value, typeof(float), path, _file, out read))
+                if (value.ValueKind == JsonValueKind.Number && ContentValues.Read(value, typeof(float), path, _file, out read)
+                    && WithinWorld(new Vector3((float)read!), path))
                     go.transform.localScale = new Vector3((float)read!);
-                else if (value.ValueKind != JsonValueKind.Number && ContentValues.Read(value, typeof(Vector3), path, _file, out read))
+                else if (value.ValueKind != JsonValueKind.Number && ContentValues.Read(value, typeof(Vector3), path, _file, out read)
+                    && WithinWorld((Vector3)read!, path))
                     go.transform.localScale = (Vector3)read!;
                 break;
             case "components":
@@ -101,6 +104,22 @@ internal sealed partial class TreeBuilder
                 break;
         }
     }
+
+    /// <summary>
+    /// Positions and scales past <see cref="MaxPoseMagnitude"/> overflow the physics' bounding boxes (an infinite box
+    /// stops every step), so they are mistakes of the content, reported where they are written.
+    /// </summary>
+    public const float MaxPoseMagnitude = 100_000f;
+
+    private bool WithinWorld(Vector3 v, string path)
+    {
+        if (Within(v.X) && Within(v.Y) && Within(v.Z)) return true;
+        _file.Error(path, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"[{v.X}, {v.Y}, {v.Z}] is out of range: each number must be finite and within ±{MaxPoseMagnitude:0}, or the physics cannot hold it"));
+        return false;
+    }
+
+    private static bool Within(float x) => float.IsFinite(x) && MathF.Abs(x) <= MaxPoseMagnitude;
 
     private void BuildComponents(JsonElement value, string path, GameObject go, bool nested)
     {

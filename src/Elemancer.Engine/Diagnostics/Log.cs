@@ -15,4 +15,7 @@ public static class Log
     public static void Warning(string message) => Current.Warning(message);
 
     public static void Error(string message) => Current.Error(message);
+
+    /// <summary>One console line for a caught failure; its stack goes to the log file (<see cref="Logger.Failure"/>).</summary>
+    public static void Failure(string what, Exception exception) => Current.Failure(what, exception);
 }

@@ -76,6 +76,17 @@ public sealed class Logger : IDisposable
         }
     }
 
+    /// <summary>
+    /// A failure caught by the engine: one line for the console, "<paramref name="what"/> failed: Type: reason", with
+    /// the exception and its stack kept in the log file only.
+    /// </summary>
+    public void Failure(string what, Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        Exception reason = exception is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : exception;
+        Error($"{what} failed: {reason.GetType().Name}: {reason.Message.ReplaceLineEndings(" ")}", exception.ToString());
+    }
+
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message ?? "", _time.GetUtcNow().UtcDateTime);

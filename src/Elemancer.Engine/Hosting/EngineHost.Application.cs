@@ -28,7 +28,7 @@ public sealed partial class EngineHost
         }
         catch (Exception ex) when (!_throwOnHookException)
         {
-            Logger.Error($"Resetting the game's context failed: {ex}");
+            Logger.Failure("Resetting the game's context", ex);
         }
     }
 }

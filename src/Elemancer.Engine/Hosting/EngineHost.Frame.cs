@@ -8,6 +8,11 @@ public sealed partial class EngineHost
     public void Step(float frameSeconds)
     {
         if (IsQuitting) return;
+        if (StopReason is not null)
+        {
+            Quit();
+            return;
+        }
         MakeCurrent();
         Clock.BeginFrame(frameSeconds);
         Lifecycle.RunPendingStarts();
@@ -27,6 +32,25 @@ public sealed partial class EngineHost
         foreach (IEngineSystem system in _systemOrder) system.EndOfFrame();
         Destruction.Process();
         Store.FlushIfDirty();
+        if (StopReason is not null) Quit();
+    }
+
+    /// <summary>
+    /// Why the game could not go on (set by <see cref="Stop"/>), or null. A host with a reason quits at the end of the
+    /// frame; the program then exits with an error.
+    /// </summary>
+    public string? StopReason { get; private set; }
+
+    /// <summary>
+    /// Ends the program because the game cannot go on: <paramref name="reason"/> (one line) is logged as an error, and the
+    /// host quits cleanly (quit hooks, store saved) at the end of this frame. Only the first reason is kept.
+    /// </summary>
+    public void Stop(string reason)
+    {
+        ArgumentNullException.ThrowIfNull(reason);
+        if (StopReason is not null) return;
+        StopReason = reason;
+        Logger.Error(reason);
     }
 
     private void RunFixedSteps()

@@ -143,7 +143,7 @@ public sealed class PanGesture
         }
         catch (Exception exception)
         {
-            Log.Error($"PanGesture: a {state} listener failed: {exception}");
+            Log.Failure($"PanGesture: a {state} listener", exception);
         }
     }
 }

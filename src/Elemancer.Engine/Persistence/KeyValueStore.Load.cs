@@ -43,6 +43,13 @@ public sealed partial class KeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            if (IsWholeCopy(path, aside))
+            {
+                // The move copied the file but could not remove it: nothing is lost, and saving over it is safe.
+                _logger.Warning($"Preferences file {path} {Describe(problem)}; it was copied to {aside} but could not be removed ({e.Message}). "
+                    + "The game starts from default settings.");
+                return;
+            }
             FilePath = null;
             _savingStopped = true;
             _logger.Warning($"Preferences file {path} {Describe(problem)} and could not be moved aside ({e.Message}). "
@@ -51,6 +58,21 @@ public sealed partial class KeyValueStore
         }
         _logger.Warning($"Preferences file {path} {Describe(problem)}; it was moved to {aside}. "
             + "The game starts from default settings.");
+    }
+
+    private static bool IsWholeCopy(string path, string aside)
+    {
+        try
+        {
+            if (FileKinds.Of(path) != FileKind.Regular || FileKinds.Of(aside) != FileKind.Regular) return false;
+            byte[]? original = FileKinds.ReadRegular(path, MaxFileBytes, out _);
+            byte[]? copy = FileKinds.ReadRegular(aside, MaxFileBytes, out _);
+            return original is not null && copy is not null && original.AsSpan().SequenceEqual(copy);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static void MoveAside(string path, string aside)

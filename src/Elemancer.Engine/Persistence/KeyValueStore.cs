@@ -47,6 +47,12 @@ public sealed partial class KeyValueStore
     /// <summary>True when there are changes not yet written to the file.</summary>
     public bool IsDirty { get; private set; }
 
+    /// <summary>
+    /// True while changes cannot reach the disk: the last save failed (a folder that cannot be written, a full disk)
+    /// or saving stopped for this session because an unreadable file could not be set aside.
+    /// </summary>
+    public bool CannotSave => _savingStopped || _saveFailing;
+
     /// <summary>Runs after the temporary file is written and flushed, just before it replaces the real one.</summary>
     internal Action<string>? BeforeReplace { get; set; }
 

@@ -30,7 +30,9 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     public PhysicsSystem(EngineHost host)
     {
         _host = host;
-        _world = new World { BroadPhaseFilter = new ContactFilter(_matrix) };
+        // The library's regular solver visits contacts in an order keyed on hash codes that differ from one process to
+        // the next; the deterministic mode fixes that order, so a seed replays the same physics in every run.
+        _world = new World { BroadPhaseFilter = new ContactFilter(_matrix), SolveMode = SolveMode.Deterministic };
         _warn = Warn;
         _onBeginCollide = OnBeginCollide;
         _rayPre = AcceptsRayCandidate;

@@ -2,7 +2,11 @@ using System.Buffers.Binary;
 
 namespace Elemancer.Engine;
 
-/// <summary>Reads what the engine needs of a PNG file without decoding it: the size from its IHDR chunk.</summary>
+/// <summary>
+/// Reads what the engine needs of a PNG file: the size from its IHDR chunk, after checking that the chunks that follow
+/// are whole and that the image data unpacks to exactly the rows the header promises (a file cut short is refused here,
+/// not when the renderer uploads it).
+/// </summary>
 internal static class PngHeader
 {
     public const int MaxSide = 16384;
@@ -29,7 +33,7 @@ internal static class PngHeader
             return false;
         }
         uint storedCrc = BinaryPrimitives.ReadUInt32BigEndian(data[29..]);
-        if (Crc32(data.Slice(12, 17)) != storedCrc)
+        if (Crc32Of(data.Slice(12, 17)) != storedCrc)
         {
             problem = "the PNG header is damaged (checksum mismatch)";
             return false;
@@ -48,11 +52,19 @@ internal static class PngHeader
             problem = $"bit depth {depth} with colour type {colourType} is not a valid PNG format";
             return false;
         }
+        if (data[26] != 0 || data[27] != 0 || data[28] > 1)
+        {
+            problem = "the PNG header names a compression, filter or interlace method PNG does not have";
+            return false;
+        }
+        if (!PngBody.TryCheck(data, w, h, depth, colourType, interlaced: data[28] == 1, out problem)) return false;
         width = (int)w;
         height = (int)h;
         problem = string.Empty;
         return true;
     }
+
+    internal static uint Crc32(ReadOnlySpan<byte> bytes) => Crc32Of(bytes);
 
     private static bool ValidDepth(byte colourType, byte depth) => colourType switch
     {
@@ -62,7 +74,7 @@ internal static class PngHeader
         _ => false,
     };
 
-    private static uint Crc32(ReadOnlySpan<byte> bytes)
+    private static uint Crc32Of(ReadOnlySpan<byte> bytes)
     {
         uint crc = 0xFFFFFFFFu;
         foreach (byte b in bytes) crc = s_crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);

@@ -46,7 +46,7 @@ public sealed partial class TweenRunner
             catch (Exception exception)
             {
                 tween.Abort();
-                Log.Error($"Tween on {Tweener.Describe(tween.Target)} stopped: reading or writing its value threw: {exception}");
+                Log.Failure($"Tween on {Tweener.Describe(tween.Target)} stopped: reading or writing its value", exception);
             }
         }
         RemoveFinished();

@@ -129,7 +129,7 @@ public abstract partial class Tweener
         }
         catch (Exception exception)
         {
-            Log.Error($"Tween on {Describe(Target)}: completing it failed: {exception}");
+            Log.Failure($"Tween on {Describe(Target)}: completing it", exception);
             state = TweenState.Killed;
             return;
         }
@@ -160,7 +160,7 @@ public abstract partial class Tweener
         }
         catch (Exception exception)
         {
-            Log.Error($"Tween on {Describe(Target)}: the {what} callback threw: {exception}");
+            Log.Failure($"Tween on {Describe(Target)}: the {what} callback", exception);
         }
     }
 

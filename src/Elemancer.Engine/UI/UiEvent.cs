@@ -43,7 +43,7 @@ public sealed class UiEvent
             }
             catch (Exception exception)
             {
-                Log.Error($"A UI listener ({listeners[i].Method.DeclaringType?.Name}.{listeners[i].Method.Name}) failed: {exception}");
+                Log.Failure($"A UI listener ({listeners[i].Method.DeclaringType?.Name}.{listeners[i].Method.Name})", exception);
             }
         }
     }

@@ -58,7 +58,7 @@ public sealed partial class UiSystem
             }
             catch (Exception exception)
             {
-                Log.Error($"UI: a pointer handler failed: {exception}");
+                Log.Failure("UI: a pointer handler", exception);
             }
         }
         _hover = hover;

@@ -28,6 +28,16 @@ public partial class Player
         _dicActions.Add("000002", Action_AirSlash);
     }
 
+    /// <summary>The key of a combination of the two elements <paramref name="first"/> and <paramref name="second"/>, in either order.</summary>
+    public static string KeyOf(Type first, Type second)
+    {
+        Span<char> key = stackalloc char[ELEMENT_COUNT];
+        key.Fill('0');
+        key[(int)first]++;
+        key[(int)second]++;
+        return new string(key);
+    }
+
     /// <summary>The keys of the table, in table order.</summary>
     internal IReadOnlyCollection<string> CombinationKeys => _dicActions.Keys;
 

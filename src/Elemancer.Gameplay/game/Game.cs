@@ -59,13 +59,28 @@ public partial class Game : KvBehaviour
         map = null;
         ClearTrash();
         if (PLAYER is not null && PLAYER) EngineHost.Current?.Tweens.Kill(PLAYER.transform);
-        Map? template = RESOURCESMANAGER!.GetMap();
-        if (template is null || !template)
+        ResourcesManager catalogue = RESOURCESMANAGER!;
+        while (true)
         {
-            Log.Error("No map could be loaded for level " + DATAMANAGER!.GetLevel());
-            return;
+            Map? template = catalogue.GetMap();
+            if (template is null || !template)
+            {
+                string reason = $"No map of the catalogue can be played (level {DATAMANAGER!.GetLevel()}); the game cannot go on.";
+                if (EngineHost.Current is { } host) host.Stop(reason);
+                else Log.Error(reason);
+                return;
+            }
+            Map instance = Instantiate(template, transform);
+            string? problem = instance.IsAlive() ? instance.UnplayableReason() : "it did not come up";
+            if (problem is null)
+            {
+                map = instance;
+                return;
+            }
+            // A level that cannot be won or lost would hold the player forever: drop it and play another map.
+            if (instance.IsAlive()) DestroyImmediate(instance.gameObject);
+            catalogue.RejectMap(template, problem);
         }
-        map = Instantiate(template, transform);
     }
 
     public void HideAllMenus()

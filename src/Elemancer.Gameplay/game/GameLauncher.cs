@@ -11,9 +11,12 @@ public static class GameLauncher
     /// Loads the main scene; false (with one logged line) when the content cannot provide it. The host resets the
     /// game's class-wide context before the load and again when it is disposed.
     /// </summary>
-    public static bool Launch(EngineHost host)
+    public static bool Launch(EngineHost host) => Launch(host, out _);
+
+    /// <summary><see cref="Launch(EngineHost)"/>, with the logged line that says why the scene could not load.</summary>
+    public static bool Launch(EngineHost host, out string problem)
     {
         GameContext.AttachTo(host);
-        return host.LoadScene(MAIN_SCENE);
+        return host.LoadScene(MAIN_SCENE, out problem);
     }
 }

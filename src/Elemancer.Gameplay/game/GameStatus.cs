@@ -24,7 +24,7 @@ public sealed record GameStatus(string State, int Level, int Map, int Set, int S
         return new GameStatus(
             (game is not null ? game.state : Game.States.None).ToString(),
             level,
-            MapIndex(catalogue.IsAlive() ? catalogue.mapLast : null),
+            MapIndexOf(catalogue.IsAlive() ? catalogue.mapLast : null),
             map is not null ? map.currentSet : 0,
             map is not null ? map.enemiesSets.Length : 0,
             enemies,
@@ -37,7 +37,8 @@ public sealed record GameStatus(string State, int Level, int Map, int Set, int S
 
     public string ToJson() => JsonSerializer.Serialize(this, s_json);
 
-    private static int MapIndex(Map? template)
+    /// <summary>The number of a map template ("Map2" is 2), or -1.</summary>
+    public static int MapIndexOf(Map? template)
     {
         if (template is null || !template) return -1;
         string name = template.name;

@@ -31,30 +31,96 @@ public class ResourcesManager : AResourcesManager
     [NonSerialized]
     public Map? mapLast;
 
+    // Loaded map templates by index, and the indices that cannot be played (each reported once).
     [NonSerialized]
-    private Map?[] _maps = Array.Empty<Map?>();
+    private Dictionary<int, Map> _maps = new();
+
+    [NonSerialized]
+    private HashSet<int> _unplayable = new();
+
+    // How many maps can be asked for: the authored count, or fewer when the content holds fewer.
+    [NonSerialized]
+    private int _playableCount;
 
     public int numberMaps => _numberMaps;
 
     protected override void Awake()
     {
         base.Awake();
-        _maps = new Map?[Math.Max(0, _numberMaps)];
+        _playableCount = CountPlayable();
         skins = LoadIterator<Skin>(SKINS_PATH, 0);
     }
 
-    /// <summary>The map template for the stored level: the authored sequence first, then random ones.</summary>
+    /// <summary>
+    /// The map template for the stored level: the authored sequence first, then random ones. A map that cannot be
+    /// loaded is reported once and another map of the catalogue is played in its place; null when none can be.
+    /// </summary>
     public Map? GetMap()
     {
         if (mapLast is not null && mapLast) return mapLast;
-        int level = DATAMANAGER!.GetLevel() - 1;
-        int count = _numberMaps;
+        int count = _playableCount;
         if (count <= 0) return null;
-        int index = level < count ? level % count : Rand.Range(Math.Min(ignoreFirstMapRandom, count - 1), count);
+        int level = DATAMANAGER!.GetLevel() - 1;
+        int index = level < count ? level % count : Rand.Range(Math.Clamp(ignoreFirstMapRandom, 0, count - 1), count);
         if (index < 0) index = 0;
-        if (_maps[index] is null || !_maps[index]) _maps[index] = Load<Map>(MAPS_PATH + index.ToString(CultureInfo.InvariantCulture));
-        mapLast = _maps[index];
-        return mapLast;
+        for (int tried = 0; tried < count; tried++)
+        {
+            int candidate = (index + tried) % count;
+            Map? map = LoadMap(candidate);
+            if (map is null) continue;
+            if (candidate != index) Log.Info($"Level {level + 1} plays map {candidate} in place of map {index}, which cannot be played.");
+            mapLast = map;
+            return map;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Marks the map of the current attempt as one that cannot be played (its instance did not come up whole), with
+    /// <paramref name="reason"/> logged once, and clears it so the next <see cref="GetMap"/> picks another.
+    /// </summary>
+    public void RejectMap(Map template, string reason)
+    {
+        foreach (KeyValuePair<int, Map> pair in _maps)
+        {
+            if (!ReferenceEquals(pair.Value, template)) continue;
+            if (_unplayable.Add(pair.Key)) Log.Error($"{MAPS_PATH}{pair.Key} cannot be played; another map takes its place: {reason}");
+            _maps.Remove(pair.Key);
+            break;
+        }
+        if (ReferenceEquals(mapLast, template)) mapLast = null;
+    }
+
+    /// <summary>How many maps could be played, at most: 0 when none is left.</summary>
+    public int PlayableMapsLeft => Math.Max(0, _playableCount - _unplayable.Count);
+
+    private Map? LoadMap(int index)
+    {
+        if (_unplayable.Contains(index)) return null;
+        if (_maps.TryGetValue(index, out Map? cached) && cached) return cached;
+        string path = MAPS_PATH + index.ToString(CultureInfo.InvariantCulture);
+        ContentError? mistake = null;
+        Map? map = EngineHost.Current?.Content is { } content ? content.Load<Map>(path, out mistake) : null;
+        if (map is null)
+        {
+            _unplayable.Add(index);
+            Log.Error($"{path} cannot be played; another map takes its place: {mistake?.ToString() ?? "no content tree"}");
+            return null;
+        }
+        _maps[index] = map;
+        return map;
+    }
+
+    // The content may hold fewer maps than the catalogue says (a count typed wrong, files removed): only maps
+    // numbered without a gap from Map0 can be asked for, so a count past them would play nothing.
+    private int CountPlayable()
+    {
+        if (_numberMaps <= 0 || EngineHost.Current?.Content is not { } content) return Math.Max(0, _numberMaps);
+        int present = 0;
+        while (present < _numberMaps && content.Exists(MAPS_PATH + present.ToString(CultureInfo.InvariantCulture))) present++;
+        if (present < _numberMaps)
+            Log.Warning($"The catalogue counts {_numberMaps} maps, but the content holds {MAPS_PATH}0 to {MAPS_PATH}{present - 1}; only those are played.");
+        return present;
     }
 
     /// <summary>The worn skin, or the first skin when the stored name matches none.</summary>

@@ -5,7 +5,7 @@ namespace Elemancer.Gameplay;
 
 /// <summary>
 /// Every name the game plays through the sound service, in one place: the code plays these names, and the content
-/// checker requires a clip in <c>Sounds/Effects</c> for each of them. Names that content chooses (the explosion a skill
+/// check (<see cref="GameContentCheck"/>) requires a clip in <c>Sounds/Effects</c> for each of them. Names that content chooses (the explosion a skill
 /// projectile carries) are read from the templates that carry them.
 /// </summary>
 public static class GameSounds
@@ -120,25 +120,6 @@ public static class GameSounds
             catch (JsonException) { }
         }
         return required;
-    }
-
-    /// <summary>One line for each name the game can play that has no clip in <c>Sounds/Effects</c>; empty when all are there.</summary>
-    public static IReadOnlyList<string> MissingClips(string contentRoot)
-    {
-        string effects = Path.Combine(contentRoot, "Sounds", "Effects");
-        var clips = new HashSet<string>(StringComparer.Ordinal);
-        if (Directory.Exists(effects))
-        {
-            foreach (string file in Directory.GetFiles(effects, "*.wav")) clips.Add(Path.GetFileNameWithoutExtension(file));
-        }
-        var lines = new List<string>();
-        foreach ((string name, string? source) in Required(contentRoot))
-        {
-            if (clips.Contains(name)) continue;
-            string playedBy = source is null ? "the game plays it" : $"{source} names it as an {EXPLOSION_FIELD}";
-            lines.Add($"{Path.Combine(effects, name + ".wav")}: no sound effect '{name}' ({playedBy})");
-        }
-        return lines;
     }
 
     private static void CollectExplosionNames(JsonElement element, string source, HashSet<string> seen, List<(string, string?)> required)

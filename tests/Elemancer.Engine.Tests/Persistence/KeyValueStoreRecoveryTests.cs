@@ -143,6 +143,27 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
         Assert.Equal("{ broken", File.ReadAllText(PrefsPath));
     }
 
+    [Fact]
+    public void A_move_that_left_a_whole_copy_says_so_and_saves_again()
+    {
+        File.WriteAllText(PrefsPath, "{ broken");
+        var store = new KeyValueStore(_logger, _folder.Path, new FixedTime(), (from, to) =>
+        {
+            File.Copy(from, to);
+            throw new IOException("Device or resource busy");
+        });
+
+        LogEntry warning = Assert.Single(_logger.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains($"it was copied to {PrefsPath}.corrupt-{Stamp} but could not be removed (Device or resource busy)", warning.Message);
+        Assert.DoesNotContain("could not be moved aside", warning.Message);
+        Assert.Equal("{ broken", File.ReadAllText(PrefsPath + ".corrupt-" + Stamp));
+
+        store.SetInt("gold", 5);
+        Assert.True(store.Save());
+        Assert.Equal(5, new KeyValueStore(_logger, _folder.Path).GetInt("gold"));
+    }
+
     /// <summary>Saves that hold something other than a readable preferences file, byte for byte.</summary>
     public static TheoryData<string, byte[], string> UndecodableSaves => new()
     {

@@ -53,7 +53,6 @@ public sealed class LanguageTableTests
     [InlineData(ThreeLanguages, """{ "key": "level", "texts": ["LEVEL {0}", "NIVEAU", "NIVEL {0}"] }""", "texts[0].texts[1]: 'level' in FR does not keep the holes {0} of EN")]
     [InlineData(ThreeLanguages, """{ "key": "next", "texts": ["NEXT", " ", "SIGUIENTE"] }""", "texts[0].texts[1]: 'next' is empty in FR")]
     [InlineData(ThreeLanguages, """{ "key": "", "texts": ["A", "B", "C"] }""", "texts[0].key: a text needs a key")]
-    [InlineData("""[ { "code": "EN" } ]""", "", "languages[0].flag: language 'EN' has no flag picture")]
     [InlineData("""[ { "code": "EN", "flag": "@Flags/EN" }, { "code": "en", "flag": "@Flags/EN" } ]""", "", "languages[1].code: 'en' is listed twice")]
     [InlineData("[]", "", "languages: the table needs at least one language")]
     public void Mistakes_in_the_table_are_reported_with_their_place(string languages, string text, string expected)
@@ -68,6 +67,34 @@ public sealed class LanguageTableTests
             using EngineHost host = HostOn(root);
             Assert.Null(host.Content!.Load<LanguageTable>("Languages/Bad"));
             Assert.Contains(host.Logger.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Languages/Bad.json: " + expected));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_language_whose_flag_did_not_load_still_plays_but_the_checker_asks_for_its_picture()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "elemancer-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(root, "Flags")).FullName, "EN.png"), "not a picture");
+            GameWorld.Write(root, "Languages/Interface.json", """
+                { "type": "LanguageTable", "languages": [ { "code": "EN", "flag": "@Flags/EN" } ], "texts": [] }
+                """);
+            using (EngineHost host = HostOn(root))
+            {
+                LanguageTable? table = host.Content!.Load<LanguageTable>("Languages/Interface");
+                Assert.NotNull(table);
+                Assert.Null(table.languages[0].flag);
+                Assert.Equal(1, host.Logger.WarningCount);
+                Assert.Equal(0, host.Logger.ErrorCount);
+            }
+            IReadOnlyList<ContentError> errors = ContentChecker.CheckAll(root, [GameplayAssembly.Instance]);
+            Assert.Contains(errors, e => e.ToString().EndsWith("Flags/EN.png: not a PNG file (the signature is missing)", StringComparison.Ordinal));
+            Assert.Contains(errors, e => e.ToString().EndsWith("Interface.json: languages[0].flag: language 'EN' has no flag picture", StringComparison.Ordinal));
         }
         finally
         {

@@ -75,7 +75,6 @@ public sealed class SoundEffectsTests
         string[] required = GameSounds.Required(s_content).Select(r => r.Name).ToArray();
         Assert.Equal(required.Length, required.Distinct().Count());
         Assert.Subset(required.ToHashSet(), ExpectedEffects.ToHashSet());
-        Assert.Empty(GameSounds.MissingClips(s_content));
         foreach (string name in required.Union(ExpectedExplosions))
         {
             string wav = Path.Combine(s_effects, name + ".wav");

@@ -3,6 +3,7 @@ using Elemancer.Engine;
 namespace Elemancer.Gameplay.Tests.Tools;
 
 /// <summary>The names the game plays, collected for the content check, against a small content tree.</summary>
+[Collection(GameplayCollection.Name)]
 public sealed class SoundNamesTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "elemancer-sounds-" + Guid.NewGuid().ToString("N"));
@@ -28,7 +29,7 @@ public sealed class SoundNamesTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_clip_is_named_with_who_plays_it_and_explosion_names_come_from_the_templates()
+    public void The_content_check_names_each_missing_clip_and_reads_explosion_names_from_the_templates()
     {
         foreach (string name in GameSounds.CodeNames().Where(n => n != "Monkey3"))
             Clip(name);
@@ -38,23 +39,18 @@ public sealed class SoundNamesTests : IDisposable
               "children": [ { "name": "Shard", "components": [ { "type": "SkillBehaviour", "explosionName": "ShardBurst" } ] } ] }
             """);
         Write("Skills/Skill2.json", """{ "name": "Skill2", "components": [ { "type": "SkillBehaviour", "explosionName": "" } ] }""");
+        Write("Skills/Broken.json", """{ "explosionName": """);
         Clip("ShardBurst");
 
-        IReadOnlyList<string> missing = GameSounds.MissingClips(_root);
+        IReadOnlyList<string> problems = GameContentCheck.Problems(_root);
 
-        Assert.Equal(2, missing.Count);
-        Assert.Contains("'Monkey3' (the game plays it)", missing[0], StringComparison.Ordinal);
-        Assert.Contains("'MeteorExplosion'", missing[1], StringComparison.Ordinal);
-        Assert.Contains(Path.Combine("Skills", "Skill0.json"), missing[1], StringComparison.Ordinal);
-        Assert.Contains(GameSounds.Required(_root), r => r.Name == "ShardBurst");
-        Assert.DoesNotContain(GameSounds.Required(_root), r => r.Name.Length == 0);
-    }
-
-    [Fact]
-    public void Without_any_clip_every_name_is_missing_and_broken_json_is_left_to_the_loader()
-    {
-        Write("Skills/Broken.json", """{ "explosionName": """);
-        Assert.Equal(GameSounds.CodeNames().Count, GameSounds.MissingClips(_root).Count);
+        Assert.Equal(2, problems.Count);
+        Assert.Contains("the game plays the sound 'Monkey3', but there is no clip Monkey3.wav", problems[0], StringComparison.Ordinal);
+        Assert.Contains("'MeteorExplosion'", problems[1], StringComparison.Ordinal);
+        IReadOnlyList<(string Name, string? Source)> required = GameSounds.Required(_root);
+        Assert.Contains(required, r => r.Name == "MeteorExplosion" && r.Source == Path.Combine("Skills", "Skill0.json"));
+        Assert.Contains(required, r => r.Name == "ShardBurst");
+        Assert.DoesNotContain(required, r => r.Name.Length == 0);
     }
 
     private void Clip(string name) =>

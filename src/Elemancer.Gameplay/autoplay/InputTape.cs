@@ -1,0 +1,206 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Elemancer.Engine;
+
+namespace Elemancer.Gameplay;
+
+/// <summary>
+/// A recorded run: the seed, the screen it was played on, how many levels it played, and every input event with its
+/// frame. Written as text, one line per item:
+/// <code>
+/// elemancer-replay 1
+/// seed 7
+/// screen 1248 2688
+/// level 1
+/// levels 3
+/// t 120 1 624 1344 down      (frame, finger, x, y, down or up)
+/// k 130 Escape down          (frame, key, down or up)
+/// end 5400                   (the last frame played)
+/// </code>
+/// </summary>
+public sealed class InputTape
+{
+    public const string Magic = "elemancer-replay";
+    public const int Version = 1;
+
+    /// <summary>Largest replay file read; a recording of hours of play stays far below it.</summary>
+    public const long MaxFileBytes = 256L << 20;
+
+    public int Seed { get; set; }
+
+    public int ScreenWidth { get; set; } = 1248;
+
+    public int ScreenHeight { get; set; } = 2688;
+
+    /// <summary>The stored level when the recording started.</summary>
+    public int StartLevel { get; set; } = 1;
+
+    /// <summary>Levels the recorded run played.</summary>
+    public int Levels { get; set; }
+
+    /// <summary>The last frame the recorded run played.</summary>
+    public int EndFrame { get; set; }
+
+    public List<InputEvent> Events { get; } = new();
+
+    public void Save(string path)
+    {
+        using var writer = new StreamWriter(path, append: false, new UTF8Encoding(false));
+        Write(writer);
+    }
+
+    public void Write(TextWriter writer)
+    {
+        CultureInfo c = CultureInfo.InvariantCulture;
+        writer.WriteLine($"{Magic} {Version}");
+        writer.WriteLine(string.Create(c, $"seed {Seed}"));
+        writer.WriteLine(string.Create(c, $"screen {ScreenWidth} {ScreenHeight}"));
+        writer.WriteLine(string.Create(c, $"level {StartLevel}"));
+        writer.WriteLine(string.Create(c, $"levels {Levels}"));
+        foreach (InputEvent e in Events)
+        {
+            string edge = e.Down ? "down" : "up";
+            if (e.Kind == InputEventKind.Touch)
+                writer.WriteLine(string.Create(c, $"t {e.Frame} {e.Id} {e.Position.X:R} {e.Position.Y:R} {edge}"));
+            else
+                writer.WriteLine(string.Create(c, $"k {e.Frame} {e.Key} {edge}"));
+        }
+        writer.WriteLine(string.Create(c, $"end {EndFrame}"));
+    }
+
+    /// <summary>Reads a replay file; null with one line saying what is wrong (and where) when it cannot be used.</summary>
+    public static InputTape? Load(string path, out string error)
+    {
+        string? text;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                error = $"replay file '{path}' does not exist";
+                return null;
+            }
+            if (info.Length > MaxFileBytes)
+            {
+                error = $"replay file '{path}' is larger than {MaxFileBytes >> 20} MB";
+                return null;
+            }
+            text = File.ReadAllText(path, new UTF8Encoding(false, throwOnInvalidBytes: true));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException or ArgumentException or NotSupportedException)
+        {
+            error = $"replay file '{path}' cannot be read: {e.Message}";
+            return null;
+        }
+        InputTape? tape = Parse(text, out string problem);
+        error = tape is null ? $"replay file '{path}': {problem}" : string.Empty;
+        return tape;
+    }
+
+    /// <summary>Parses the text of a replay; null with the first mistake and its line number.</summary>
+    public static InputTape? Parse(string text, out string error)
+    {
+        var tape = new InputTape();
+        string[] lines = text.ReplaceLineEndings("\n").Split('\n');
+        bool header = false, seed = false, end = false;
+        int lastFrame = 0;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i].Trim();
+            if (line.Length == 0) continue;
+            string[] parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            string? problem = null;
+            if (!header)
+            {
+                header = true;
+                if (parts.Length != 2 || parts[0] != Magic) problem = $"not a replay (expected '{Magic} {Version}' on the first line)";
+                else if (parts[1] != Version.ToString(CultureInfo.InvariantCulture)) problem = $"replay format version '{parts[1]}' is not supported (this game reads version {Version})";
+            }
+            else if (end)
+            {
+                problem = "nothing may follow the 'end' line";
+            }
+            else
+            {
+                problem = parts[0] switch
+                {
+                    "seed" => ReadInt(parts, int.MinValue, out int s) is { } p1 ? p1 : Set(() => { tape.Seed = s; seed = true; }),
+                    "screen" => ReadScreen(parts, tape),
+                    "level" => ReadInt(parts, 1, out int l) is { } p2 ? p2 : l < 1 ? "the level must be 1 or more" : Set(() => tape.StartLevel = l),
+                    "levels" => ReadInt(parts, 0, out int n) is { } p3 ? p3 : Set(() => tape.Levels = n),
+                    "t" => ReadTouch(parts, tape, ref lastFrame),
+                    "k" => ReadKey(parts, tape, ref lastFrame),
+                    "end" => ReadInt(parts, lastFrame, out int f) is { } p4 ? p4 : Set(() => { tape.EndFrame = f; end = true; }),
+                    _ => $"unknown line '{parts[0]}'",
+                };
+            }
+            if (problem is not null)
+            {
+                error = $"line {i + 1}: {problem}";
+                return null;
+            }
+        }
+        error = !header ? "the file is empty" : !seed ? "no 'seed' line" : !end ? "no 'end' line (the recording was cut short)" : string.Empty;
+        return error.Length == 0 ? tape : null;
+    }
+
+    private static string? Set(Action apply)
+    {
+        apply();
+        return null;
+    }
+
+    private static string? ReadInt(string[] parts, int min, out int value)
+    {
+        value = 0;
+        if (parts.Length != 2) return $"'{parts[0]}' takes one whole number";
+        if (!int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value)) return $"'{parts[1]}' is not a whole number";
+        return value < min ? $"'{parts[0]}' must be {min} or more, got {value}" : null;
+    }
+
+    private static string? ReadScreen(string[] parts, InputTape tape)
+    {
+        if (parts.Length != 3 || !TryInt(parts[1], out int w) || !TryInt(parts[2], out int h) || w <= 0 || h <= 0)
+            return "'screen' takes a width and a height in pixels";
+        tape.ScreenWidth = w;
+        tape.ScreenHeight = h;
+        return null;
+    }
+
+    private static string? ReadTouch(string[] parts, InputTape tape, ref int lastFrame)
+    {
+        if (parts.Length != 6) return "a touch line is 't FRAME FINGER X Y down|up'";
+        if (FrameOf(parts[1], lastFrame, out int frame) is { } problem) return problem;
+        if (!TryInt(parts[2], out int id) || id <= InputState.MousePointerId) return $"finger '{parts[2]}' is not a whole number above 0";
+        if (!TryFloat(parts[3], out float x) || !TryFloat(parts[4], out float y)) return "the touch position is not two finite numbers";
+        if (Edge(parts[5]) is not bool down) return $"'{parts[5]}' is neither 'down' nor 'up'";
+        lastFrame = frame;
+        tape.Events.Add(InputEvent.Touch(frame, id, new Vector2(x, y), down));
+        return null;
+    }
+
+    private static string? ReadKey(string[] parts, InputTape tape, ref int lastFrame)
+    {
+        if (parts.Length != 4) return "a key line is 'k FRAME KEY down|up'";
+        if (FrameOf(parts[1], lastFrame, out int frame) is { } problem) return problem;
+        if (!Enum.TryParse(parts[2], ignoreCase: false, out Key key) || key == Key.None || !Enum.IsDefined(key)) return $"'{parts[2]}' is not a key";
+        if (Edge(parts[3]) is not bool down) return $"'{parts[3]}' is neither 'down' nor 'up'";
+        lastFrame = frame;
+        tape.Events.Add(InputEvent.KeyChange(frame, key, down));
+        return null;
+    }
+
+    private static string? FrameOf(string text, int lastFrame, out int frame)
+    {
+        if (!TryInt(text, out frame) || frame < 1) return $"frame '{text}' is not a whole number of 1 or more";
+        return frame < lastFrame ? $"frame {frame} comes after frame {lastFrame}; events must be in frame order" : null;
+    }
+
+    private static bool? Edge(string text) => text switch { "down" => true, "up" => false, _ => null };
+
+    private static bool TryInt(string text, out int value) => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
+
+    private static bool TryFloat(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+}
