@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Draws the bonus, skill and skin icons of the interface as 256 x 256 PNGs, and the six element symbols as 128 x 128
+# Draws the bonus, skill and skin icons of the interface as 256 x 256 PNGs, the language flags, and the six element symbols as 128 x 128
 # PNGs (drawn at 256 and scaled down, white with a soft dark edge, to sit on their coloured buttons), with ImageMagick.
 # Usage: tools/icons/draw-icons.sh [content-folder]   (default: the content folder beside tools/)
 set -euo pipefail
@@ -153,5 +153,23 @@ symbol Wind \
   -strokewidth 9 -draw 'circle 256,256 256,16' -strokewidth 4 -draw 'circle 256,256 256,52' \
   -stroke none -fill white -draw 'polygon 490,256 474,265 458,256 474,247' -draw 'circle 445,365 450,365' -draw 'circle 365,445 370,445' -draw 'polygon 256,490 247,474 256,458 265,474' -draw 'circle 147,445 152,445' -draw 'circle 67,365 72,365' -draw 'polygon 22,256 38,247 54,256 38,265' -draw 'circle 67,147 72,147' -draw 'circle 147,67 152,67' -draw 'polygon 256,22 265,38 256,54 247,38' -draw 'circle 365,67 370,67' -draw 'circle 445,147 450,147' \
   -define png:exclude-chunks=date,time "$elements/CastRing.png"
+
+# Language flags, 192 x 128 with rounded corners, for the settings' language button.
+flags="$content/Sprites/Flags"
+mkdir -p "$flags"
+flag() { # flag CODE DRAW-ARGS...
+  local file="$flags/$1.png"; shift
+  "$im" -size 192x128 xc:none -strokewidth 0 "$@" \
+    \( -size 192x128 xc:none -fill white -draw 'roundrectangle 0,0 191,127 14,14' \) -compose DstIn -composite \
+    -depth 8 -define png:exclude-chunks=date,time "$file"
+}
+flag EN -fill '#012169' -draw 'rectangle 0,0 192,128' \
+  -stroke white -strokewidth 26 -draw 'line 0,0 192,128' -draw 'line 0,128 192,0' \
+  -stroke '#C8102E' -strokewidth 9 -draw 'line 0,0 192,128' -draw 'line 0,128 192,0' \
+  -stroke none -fill white -draw 'rectangle 75,0 117,128' -draw 'rectangle 0,43 192,85' \
+  -fill '#C8102E' -draw 'rectangle 83,0 109,128' -draw 'rectangle 0,51 192,77'
+flag FR -fill '#0055A4' -draw 'rectangle 0,0 64,128' -fill white -draw 'rectangle 64,0 128,128' -fill '#EF4135' -draw 'rectangle 128,0 192,128'
+flag DE -fill black -draw 'rectangle 0,0 192,43' -fill '#DD0000' -draw 'rectangle 0,43 192,86' -fill '#FFCE00' -draw 'rectangle 0,86 192,128'
+flag ES -fill '#AA151B' -draw 'rectangle 0,0 192,128' -fill '#F1BF00' -draw 'rectangle 0,32 192,96'
 
 echo "icons drawn under $content/Sprites"
