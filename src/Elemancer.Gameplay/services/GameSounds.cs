@@ -6,7 +6,7 @@ namespace Elemancer.Gameplay;
 /// <summary>
 /// Every name the game plays through the sound service, in one place: the code plays these names, and the content
 /// check (<see cref="GameContentCheck"/>) requires a clip in <c>Sounds/Effects</c> for each of them. Names that content chooses (the explosion a skill
-/// projectile carries) are read from the templates that carry them.
+/// projectile carries, the sound a <see cref="SoundOnEnable"/> plays) are read from the templates that carry them.
 /// </summary>
 public static class GameSounds
 {
@@ -34,6 +34,9 @@ public static class GameSounds
 
     /// <summary>The template field that names a skill projectile's explosion, which is also the name of its sound.</summary>
     public const string EXPLOSION_FIELD = "explosionName";
+
+    /// <summary>The template fields whose text is the name of a sound the game will play.</summary>
+    public static readonly string[] SoundFields = [EXPLOSION_FIELD, SoundOnEnable.SOUND_FIELD];
 
     private static readonly string[] s_animalPrefixes = [BEAR, DOG, TURKEY];
     private static readonly string[] s_enemyDeaths = [ENEMY_DEATH + "0", ENEMY_DEATH + "1"];
@@ -90,8 +93,9 @@ public static class GameSounds
     }
 
     /// <summary>
-    /// Every name the game can play with this content: <see cref="CodeNames"/> and the explosion names its templates
-    /// carry, each with the file that names it (null for the code's own). Unreadable JSON is the loader's to report.
+    /// Every name the game can play with this content: <see cref="CodeNames"/> and the names its templates carry in
+    /// <see cref="SoundFields"/>, each with the file that names it (null for the code's own). Unreadable JSON is the
+    /// loader's to report.
     /// </summary>
     public static IReadOnlyList<(string Name, string? Source)> Required(string contentRoot)
     {
@@ -111,34 +115,52 @@ public static class GameSounds
             try { text = File.ReadAllText(file); }
             catch (IOException) { continue; }
             catch (UnauthorizedAccessException) { continue; }
-            if (!text.Contains(EXPLOSION_FIELD, StringComparison.Ordinal)) continue;
+            if (!MayNameSounds(text)) continue;
             try
             {
                 using JsonDocument document = JsonDocument.Parse(text, s_json);
-                CollectExplosionNames(document.RootElement, Path.GetRelativePath(contentRoot, file), seen, required);
+                CollectSoundNames(document.RootElement, Path.GetRelativePath(contentRoot, file), seen, required);
             }
             catch (JsonException) { }
         }
         return required;
     }
 
-    private static void CollectExplosionNames(JsonElement element, string source, HashSet<string> seen, List<(string, string?)> required)
+    private static bool MayNameSounds(string text)
+    {
+        foreach (string field in SoundFields)
+        {
+            if (text.Contains(field, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
+
+    private static bool IsSoundField(JsonProperty property)
+    {
+        foreach (string field in SoundFields)
+        {
+            if (property.NameEquals(field)) return true;
+        }
+        return false;
+    }
+
+    private static void CollectSoundNames(JsonElement element, string source, HashSet<string> seen, List<(string, string?)> required)
     {
         switch (element.ValueKind)
         {
             case JsonValueKind.Object:
                 foreach (JsonProperty property in element.EnumerateObject())
                 {
-                    if (property.NameEquals(EXPLOSION_FIELD) && property.Value.ValueKind == JsonValueKind.String)
+                    if (IsSoundField(property) && property.Value.ValueKind == JsonValueKind.String)
                     {
                         string? name = property.Value.GetString();
                         if (!string.IsNullOrEmpty(name) && seen.Add(name)) required.Add((name, source));
                     }
-                    else CollectExplosionNames(property.Value, source, seen, required);
+                    else CollectSoundNames(property.Value, source, seen, required);
                 }
                 break;
             case JsonValueKind.Array:
-                foreach (JsonElement item in element.EnumerateArray()) CollectExplosionNames(item, source, seen, required);
+                foreach (JsonElement item in element.EnumerateArray()) CollectSoundNames(item, source, seen, required);
                 break;
         }
     }

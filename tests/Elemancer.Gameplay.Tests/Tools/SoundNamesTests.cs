@@ -29,7 +29,7 @@ public sealed class SoundNamesTests : IDisposable
     }
 
     [Fact]
-    public void The_content_check_names_each_missing_clip_and_reads_explosion_names_from_the_templates()
+    public void The_content_check_names_each_missing_clip_and_reads_the_sound_names_templates_carry()
     {
         foreach (string name in GameSounds.CodeNames().Where(n => n != "Monkey3"))
             Clip(name);
@@ -40,13 +40,15 @@ public sealed class SoundNamesTests : IDisposable
             """);
         Write("Skills/Skill2.json", """{ "name": "Skill2", "components": [ { "type": "SkillBehaviour", "explosionName": "" } ] }""");
         Write("Skills/Broken.json", """{ "explosionName": """);
+        Write("Hazards/Keg.json", """{ "name": "Keg", "children": [ { "name": "Blast", "components": [ { "type": "SoundOnEnable", "soundName": "KegBlast" } ] } ] }""");
         Clip("ShardBurst");
 
         IReadOnlyList<string> problems = GameContentCheck.Problems(_root);
 
-        Assert.Equal(2, problems.Count);
+        Assert.Equal(3, problems.Count);
         Assert.Contains("the game plays the sound 'Monkey3', but there is no clip Monkey3.wav", problems[0], StringComparison.Ordinal);
-        Assert.Contains("'MeteorExplosion'", problems[1], StringComparison.Ordinal);
+        Assert.Contains("'KegBlast'", problems[1], StringComparison.Ordinal);
+        Assert.Contains("'MeteorExplosion'", problems[2], StringComparison.Ordinal);
         IReadOnlyList<(string Name, string? Source)> required = GameSounds.Required(_root);
         Assert.Contains(required, r => r.Name == "MeteorExplosion" && r.Source == Path.Combine("Skills", "Skill0.json"));
         Assert.Contains(required, r => r.Name == "ShardBurst");
