@@ -148,8 +148,10 @@ symbol Wind \
   -fill none -stroke "$edge" -strokewidth 38 -draw "stroke-linecap round stroke-linejoin round $gusts" \
   -stroke white -strokewidth 24 -draw "stroke-linecap round stroke-linejoin round $gusts"
 
-# The casting circle in front of the caster: two rings with rune marks between them, so its turning shows.
-"$im" -size 512x512 xc:none -fill none -stroke white \
+# The casting circle in front of the caster: two rings with rune marks between them, so its turning shows, edged in
+# a dark shade so it reads over snow and sand alike.
+"$im" -size 512x512 xc:none -fill none -stroke '#10183080' \
+  -strokewidth 17 -draw 'circle 256,256 256,16' -strokewidth 10 -draw 'circle 256,256 256,52' -stroke white \
   -strokewidth 9 -draw 'circle 256,256 256,16' -strokewidth 4 -draw 'circle 256,256 256,52' \
   -stroke none -fill white -draw 'polygon 490,256 474,265 458,256 474,247' -draw 'circle 445,365 450,365' -draw 'circle 365,445 370,445' -draw 'polygon 256,490 247,474 256,458 265,474' -draw 'circle 147,445 152,445' -draw 'circle 67,365 72,365' -draw 'polygon 22,256 38,247 54,256 38,265' -draw 'circle 67,147 72,147' -draw 'circle 147,67 152,67' -draw 'polygon 256,22 265,38 256,54 247,38' -draw 'circle 365,67 370,67' -draw 'circle 445,147 450,147' \
   -define png:exclude-chunks=date,time "$elements/CastRing.png"
