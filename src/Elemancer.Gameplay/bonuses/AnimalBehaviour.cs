@@ -245,17 +245,17 @@ public partial class AnimalBehaviour : KvBehaviour
         string prefix = SoundPrefix(animal);
         KvManager? hub = KVMANAGER;
         if (!hub.IsAlive() || !hub.soundManager.IsAlive()) return;
-        int n = Rand.Range(1, 4);
+        int n = Rand.Range(1, GameSounds.ANIMAL_VARIANTS + 1);
         float pitch = Rand.Range(0.8f, 1.2f);
-        hub.soundManager.PlayEffect(prefix + n.ToString(CultureInfo.InvariantCulture), 1f, pitch,
+        hub.soundManager.PlayEffect(GameSounds.Animal(prefix, n), 1f, pitch,
             gameObject.GetInstanceID().ToString(CultureInfo.InvariantCulture), 0.03f);
     }
 
     public static string SoundPrefix(Animals animal) => animal switch
     {
-        Animals.Bear => "Bear",
-        Animals.Dog => "WolfCuteAttack",
-        Animals.Turkey => "Turkey",
+        Animals.Bear => GameSounds.BEAR,
+        Animals.Dog => GameSounds.DOG,
+        Animals.Turkey => GameSounds.TURKEY,
         _ => "",
     };
 

@@ -14,8 +14,8 @@ public class MonkeyBehaviour : KvBehaviour
     public const string MOVING = "Moving";
     public const string SHOOT = "Shoot";
     public const string DART_TEMPLATE = "MonkeyProjectile";
-    public const string BLOWGUN_SOUND = "MonkeyBlowgun";
-    public const string CHATTER_SOUND = "Monkey";
+    public const string BLOWGUN_SOUND = GameSounds.MONKEY_BLOWGUN;
+    public const string CHATTER_SOUND = GameSounds.MONKEY;
 
     /// <summary>Turning rate factor per second.</summary>
     public const float ROTATION_SPEED = 40f;
@@ -154,7 +154,7 @@ public class MonkeyBehaviour : KvBehaviour
         if (caster.IsAlive() && caster._monkeys.Length > 0 && caster._monkeys[0] == this) InvokeCallback(CHATTER_DELAY, PlayMonkeySound);
     }
 
-    public void PlayMonkeySound() => PlaySound(CHATTER_SOUND + Rand.Range(1, 5).ToString(CultureInfo.InvariantCulture));
+    public void PlayMonkeySound() => PlaySound(GameSounds.MonkeyChatter(Rand.Range(1, GameSounds.MONKEY_VARIANTS + 1)));
 
     private static void PlaySound(string sound)
     {

@@ -130,6 +130,7 @@ public sealed class AnimalCompanionTests
         Assert.True(Vector3.Distance(new Vector3(3f, 0f, 2f), successor.transform.position) < 1e-3f);
 
         world.RunFor(0.6f);
+        Assert.Single(world.SoundsPlayed(), "BarrelExplosion");
         Assert.False(turkey, "the keg's blast finishes the turkey half a second after it reaches it");
         Assert.True(successor);
     }

@@ -22,6 +22,7 @@ public sealed class CompanionWorld : IDisposable
     {
         "EnemyDeath0", "EnemyDeath1", "MeteorExplosion", "IceBallExplosion", "Bear1", "Bear2", "Bear3", "WolfCuteAttack1",
         "WolfCuteAttack2", "WolfCuteAttack3", "Turkey1", "Turkey2", "Turkey3", "MonkeyBlowgun", "Monkey1", "Monkey2", "Monkey3", "Monkey4",
+        "BarrelExplosion",
     };
 
     private const string Catalogue = """
