@@ -128,4 +128,16 @@ internal sealed class DestructionQueue
         component.IsDestroyed = true;
         owner.RemoveComponent(component);
     }
+
+    /// <summary>Destructions still to come for live objects that <paramref name="counted"/> accepts (for the census).</summary>
+    public int CountPending(Predicate<EngineObject> counted)
+    {
+        int count = 0;
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            EngineObject target = _pending[i].Target;
+            if (!target.IsDestroyed && counted(target)) count++;
+        }
+        return count;
+    }
 }
