@@ -25,7 +25,8 @@ internal sealed class DestructionQueue
 
     public void Schedule(EngineObject target, float delay)
     {
-        _pending.Add(new Pending(target, _host.Clock.time + Math.Max(0f, delay)));
+        // Without a delay the object goes at the end of this frame, whichever clock (frame or fixed step) is read now.
+        _pending.Add(new Pending(target, delay > 0f ? _host.Clock.time + delay : float.NegativeInfinity));
     }
 
     /// <summary>Destroys everything that is due, including objects whose destruction hooks asked for more destruction.</summary>
