@@ -68,7 +68,7 @@ public sealed partial class InputFuzzer
 
     private void StartPlaying()
     {
-        if (_random.Value < 0.45f)
+        if (_random.Value < AssistChance)
         {
             _phase = Phase.Assist;
             _assist = new Autoplayer(_random.Range(1, int.MaxValue));
@@ -88,7 +88,7 @@ public sealed partial class InputFuzzer
         else if (roll < 0.065f) StartDrag();
         else if (roll < 0.11f) PressKey(s_keys[_random.Range(0, s_keys.Length)]);
         else if (roll < 0.1115f) LoseFocus();
-        else if (roll < 0.1125f && Resizes) Resize();
+        if (_random.Value < ResizeChance) Resize();
     }
 
     private void Tap()

@@ -51,8 +51,11 @@ public sealed partial class InputFuzzer : IInputScript
     /// <summary>Resizes the game's window; null in a headless run, where the game area is resized instead.</summary>
     public Action<int, int>? ResizeWindow { get; init; }
 
-    /// <summary>Whether it resizes the window or game area at all.</summary>
-    public bool Resizes { get; init; } = true;
+    /// <summary>Chance that a stretch of input is the autoplayer's proper play rather than random input.</summary>
+    public float AssistChance { get; init; } = 0.45f;
+
+    /// <summary>Chance in each frame of random input that the window or game area is resized.</summary>
+    public float ResizeChance { get; init; } = 0.001f;
 
     /// <summary>The first thing that went wrong, with the seed and the frame; null while all is well.</summary>
     public string? Failure { get; private set; }

@@ -20,27 +20,29 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
     [Trait("Category", "long")]
     public void Thirty_minutes_of_random_input_headless_break_nothing_and_back_always_leads_home()
     {
-        InputFuzzer fuzzer = Fuzz(minutes: 30, window: null);
+        InputFuzzer fuzzer = Fuzz(30 * FramesPerMinute, window: null);
         foreach (string screen in new[] { "Home", "Bonus offers", "Playing", "Paused", "Win", "Lose", "Settings", "Skins", "Ad Interstitial", "Ad Rewarded" })
             Assert.True(fuzzer.Screens.Contains(screen), $"seed {fuzzer.Seed}: the input never fell on {screen}; it saw {string.Join(", ", fuzzer.Screens)}");
         Assert.True(fuzzer.BackSeconds.Count >= 20, $"seed {fuzzer.Seed}: back was pressed only {fuzzer.BackSeconds.Count} times");
     }
 
     [WindowFact]
-    public void A_minute_of_random_input_in_the_window_with_resizes_breaks_nothing_and_back_leads_home()
+    [Trait("Category", "long")]
+    public void Fifteen_seconds_of_random_input_in_the_window_with_resizes_break_nothing_and_back_leads_home()
     {
         DesktopWindow window = DesktopWindow.TryOpen(
             new DesktopRunOptions { WindowSize = new System.Drawing.Size(360, 776), TargetFps = 0, Mute = true, FixedFrameSeconds = 1f / 60f }, out string problem)
             ?? throw new InvalidOperationException(problem);
-        InputFuzzer fuzzer = Fuzz(minutes: 1, window);
-        Assert.Contains("Home", fuzzer.Screens);
+        InputFuzzer fuzzer = Fuzz(15 * 60, window);
+        Assert.True(fuzzer.ResizeCount > 0 && fuzzer.BackSeconds.Count > 0, $"seed {fuzzer.Seed}: {fuzzer.ResizeCount} resizes, {fuzzer.BackSeconds.Count} backs to Home");
     }
 
-    private InputFuzzer Fuzz(int minutes, DesktopWindow? window)
+    private InputFuzzer Fuzz(int frames, DesktopWindow? window)
     {
+        float minutes = frames / (float)FramesPerMinute;
         int seed = PinnedSeed() ?? Random.Shared.Next(1, int.MaxValue);
-        output.WriteLine($"input fuzz seed {seed} (ELEMANCER_FUZZ_SEED={seed} plays it again), {minutes} minutes{(window is null ? " headless" : " in the window")}");
-        var fuzzer = new InputFuzzer(seed) { ResizeWindow = window is null ? null : window.Resize };
+        output.WriteLine($"input fuzz seed {seed} (ELEMANCER_FUZZ_SEED={seed} plays it again), {minutes:0.##} minutes{(window is null ? " headless" : " in the window")}");
+        var fuzzer = new InputFuzzer(seed) { ResizeWindow = window is null ? null : window.Resize, ResizeChance = window is null ? 0.001f : 0.01f, AssistChance = window is null ? 0.45f : 0f };
         var pages = new NoBrowser();
         using var run = new GameRun(new CommandLineOptions { Seed = seed, Headless = window is null, Mute = true }, window, host =>
         {
@@ -48,7 +50,6 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
             _ = new AutoplaySession(host, fuzzer);
         });
 
-        int frames = minutes * FramesPerMinute;
         for (int frame = 0; frame < frames && fuzzer.Failure is null; frame++)
         {
             try
@@ -65,7 +66,7 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
         Assert.True(fuzzer.Failure is null, fuzzer.Failure);
         Assert.Equal(0, run.Host.Logger.ErrorCount);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{frames / 60f / 60f:0} minutes: {fuzzer.Taps} taps, {fuzzer.Drags} drags, {fuzzer.KeyPresses} keys, {fuzzer.FocusLosses} focus losses, {fuzzer.ResizeCount} resizes, {fuzzer.BackSeconds.Count} backs to Home (longest {(fuzzer.BackSeconds.Count > 0 ? fuzzer.BackSeconds.Max() : 0):0.0} s), {pages.Opened} web pages asked for, {run.Host.Logger.WarningCount} warnings"));
+            $"{minutes:0.##} minutes: {fuzzer.Taps} taps, {fuzzer.Drags} drags, {fuzzer.KeyPresses} keys, {fuzzer.FocusLosses} focus losses, {fuzzer.ResizeCount} resizes, {fuzzer.BackSeconds.Count} backs to Home (longest {(fuzzer.BackSeconds.Count > 0 ? fuzzer.BackSeconds.Max() : 0):0.0} s), {pages.Opened} web pages asked for, {run.Host.Logger.WarningCount} warnings"));
         output.WriteLine("screens: " + string.Join(", ", fuzzer.Screens.Order(StringComparer.Ordinal)));
         foreach (string warning in run.Host.Logger.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).Distinct().Take(20))
             output.WriteLine("warning: " + warning);
