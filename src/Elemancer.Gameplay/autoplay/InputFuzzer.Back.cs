@@ -13,6 +13,15 @@ public sealed partial class InputFuzzer
 
     private int _backPresses;
 
+    /// <summary>Lets go of everything and starts pressing back now, as it does every so often.</summary>
+    public void BeginBack()
+    {
+        if (_phase == Phase.Back) return;
+        LetGoOfEverything(_phase == Phase.Assist);
+        _phase = Phase.Back;
+        _backStartFrame = _frame;
+    }
+
     /// <summary>Whether the home screen shows with nothing over it (a bonus offer on it is part of it).</summary>
     public static bool AtHome(EngineHost host) => ScreenName(host) is "Home" or "Bonus offers";
 
