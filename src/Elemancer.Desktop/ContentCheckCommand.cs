@@ -25,6 +25,12 @@ internal static class ContentCheckCommand
                 stdout.WriteLine(gameProblem);
                 count++;
             }
+            // What a map means to its designer: stages, checkpoints, placeholders, hostages out of harm's way.
+            foreach (ContentError error in MapCatalogueCheck.MapProblems(contentRoot))
+            {
+                stdout.WriteLine(error.ToString());
+                count++;
+            }
         }
         if (count == 0)
         {

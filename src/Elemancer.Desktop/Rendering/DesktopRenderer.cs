@@ -74,7 +74,7 @@ internal sealed class DesktopRenderer : IEngineSystem, IDisposable
         if (_cameras.Count == 0) Clear(s_noCameraColor, color: true);
         for (int i = 0; i < _cameras.Count; i++)
         {
-            Clear(_cameras[i].backgroundColor, color: i == 0);
+            Clear(SkyColor(world!, _cameras[i]), color: i == 0);
             _scene.Draw(world!, _cameras[i], area, height);
         }
         Use2D(width, height);
@@ -111,6 +111,13 @@ internal sealed class DesktopRenderer : IEngineSystem, IDisposable
             while (at > 0 && _cameras[at - 1].depth > camera.depth) at--;
             _cameras.Insert(at, camera);
         }
+    }
+
+    /// <summary>The level's sky when it carries an atmosphere, else the camera's own background.</summary>
+    private static Color SkyColor(RenderWorld world, EngineCamera camera)
+    {
+        Atmosphere? air = world.atmosphere;
+        return air is not null ? air.skyColor : camera.backgroundColor;
     }
 
     /// <summary>Clears the game area (the scissor) to a colour and/or its depth.</summary>

@@ -39,6 +39,7 @@ internal sealed partial class ScenePass
     private Matrix4x4 _viewProjection;
     private Vector3 _fogColor;
     private Vector3 _fogParams;
+    private Atmosphere? _atmosphere;
 
     public ScenePass(MeshCache meshes, TextureCache textures, LitShader shader)
     {
@@ -55,6 +56,7 @@ internal sealed partial class ScenePass
     /// <summary>Draws what <paramref name="camera"/> sees into <paramref name="area"/> of a framebuffer <paramref name="framebufferHeight"/> high.</summary>
     public void Draw(RenderWorld world, EngineCamera camera, GameArea area, int framebufferHeight)
     {
+        _atmosphere = world.atmosphere;
         BeginPass(camera, area);
         CollectMeshRenderers(world);
         CollectSkinnedRenderers(world);
@@ -91,8 +93,17 @@ internal sealed partial class ScenePass
         _frustum = new Frustum(_viewProjection);
 
         DesktopRenderSettings settings = Settings;
-        _fogColor = LitShader.Rgb(settings.FogColor ?? camera.backgroundColor);
-        _fogParams = new Vector3(settings.FogStart, settings.FogEnd, Math.Clamp(settings.FogDensity, 0f, 1f));
+        Atmosphere? air = _atmosphere;
+        if (air is not null)
+        {
+            _fogColor = LitShader.Rgb(air.effectiveFogColor);
+            _fogParams = new Vector3(air.fogStart, Math.Max(air.fogEnd, air.fogStart + 0.01f), Math.Clamp(air.fogDensity, 0f, 1f));
+        }
+        else
+        {
+            _fogColor = LitShader.Rgb(settings.FogColor ?? camera.backgroundColor);
+            _fogParams = new Vector3(settings.FogStart, settings.FogEnd, Math.Clamp(settings.FogDensity, 0f, 1f));
+        }
     }
 
     private void Submit(Light? light)
@@ -142,6 +153,12 @@ internal sealed partial class ScenePass
         Vector3 towardsLight = RaylibSpace.Mirror(-Vector3.Normalize(direction));
         Vector3 lightColor = light ? LitShader.Rgb(light!.color) * light.intensity : new Vector3(0.75f);
         Vector3 ambient = light ? LitShader.Rgb(light!.ambientColor) : new Vector3(0.45f);
+        Atmosphere? air = _atmosphere;
+        if (air is not null)
+        {
+            if (air.lightTint.a > 0f) lightColor *= LitShader.Rgb(air.lightTint);
+            if (air.ambientColor.a > 0f) ambient = LitShader.Rgb(air.ambientColor);
+        }
         _shader.Begin(_viewProjection, RaylibSpace.Mirror(_cameraPosition), towardsLight, lightColor, ambient, _fogColor, _fogParams);
     }
 

@@ -33,6 +33,8 @@ public sealed class RenderWorld : IEngineSystem
 
     public RenderList<Light> Lights { get; } = new();
 
+    public RenderList<Atmosphere> Atmospheres { get; } = new();
+
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera, else null.</summary>
     public Camera? mainCamera
     {
@@ -51,6 +53,9 @@ public sealed class RenderWorld : IEngineSystem
 
     /// <summary>The first enabled light, or null.</summary>
     public Light? mainLight => Lights.Count > 0 ? Lights[0] : null;
+
+    /// <summary>The enabled atmosphere (a level's sky and fog), or null.</summary>
+    public Atmosphere? atmosphere => Atmospheres.Count > 0 ? Atmospheres[0] : null;
 
     /// <summary>The render world of <paramref name="host"/>, created on first use.</summary>
     public static RenderWorld Of(EngineHost host) => host.GetSystem<RenderWorld>() ?? Create(host);

@@ -167,14 +167,20 @@ public sealed partial class Autoplayer
         }
     }
 
-    /// <summary>The enemies of the stage being fought that are still standing.</summary>
+    /// <summary>
+    /// The enemies still standing that a player would fight now: the stage being fought, and any other enemy that is
+    /// awake and coming (a camp's soldiers join the first stage, which may be long cleared).
+    /// </summary>
     private static void LivingEnemies(Map map, List<Enemy> into)
     {
         into.Clear();
-        if (map.currentSet >= map.enemiesSets.Length) return;
-        foreach (Enemy e in map.enemiesSets[map.currentSet].enemySet)
+        for (int set = 0; set < map.enemiesSets.Length; set++)
         {
-            if (e.IsAlive() && !e.isDead && e.gameObject.activeInHierarchy) into.Add(e);
+            bool current = set == map.currentSet;
+            foreach (Enemy e in map.enemiesSets[set].enemySet)
+            {
+                if (e.IsAlive() && !e.isDead && e.gameObject.activeInHierarchy && (current || e.isActivated)) into.Add(e);
+            }
         }
     }
 

@@ -63,6 +63,8 @@ public partial class Map
             MoveToCurrentSet();
             return;
         }
+        // A level lost in the two seconds before its win (an enemy's touch, a hostage) stays lost.
+        if (GAME.state != Game.States.Playing) return;
         PLAYER!.CancelAnimation();
         GAME.state = Game.States.Win;
     }

@@ -10,7 +10,7 @@ namespace Elemancer.Gameplay;
 /// (files named <c>Map*.json</c>, counted in every subfolder). Used by the content tools and the content checker;
 /// the running game never calls it.
 /// </summary>
-public static class MapCatalogueCheck
+public static partial class MapCatalogueCheck
 {
     /// <summary>The folder of the map templates, under the content root.</summary>
     public const string MapsFolder = "Maps";

@@ -10,7 +10,7 @@ public sealed class AutoplayDeterminismTests
         (IReadOnlyList<string> hashes, AutoplaySummary summary) first = PlayOnce(seed: 4);
         (IReadOnlyList<string> hashes, AutoplaySummary summary) second = PlayOnce(seed: 4);
 
-        Assert.True(first.hashes.Count >= 3, "a level has at least two stages and an end");
+        Assert.True(first.hashes.Count >= 2, "a level has at least one stage and an end");
         Assert.Equal(first.hashes, second.hashes);
         Assert.Equal(first.summary with { WallSeconds = 0 }, second.summary with { WallSeconds = 0 });
     }

@@ -81,10 +81,10 @@ public sealed class ElementButtonTests : IDisposable
     }
 
     [Fact]
-    public void The_first_levels_open_with_fire_and_earth_and_unlock_the_other_elements_one_by_one()
+    public void The_first_levels_open_with_fire_and_earth_and_unlock_the_other_elements_one_by_one_by_level_ten()
     {
         var unlockedAt = new Dictionary<Player.Type, int>();
-        for (int level = 1; level <= 6; level++)
+        for (int level = 1; level <= 12; level++)
         {
             _world.Data.SetInt(DataManager.LEVEL, level);
             _world.Game.state = Game.States.Home;
@@ -98,8 +98,8 @@ public sealed class ElementButtonTests : IDisposable
         Assert.Equal(1, unlockedAt[FIRE]);
         Assert.Equal(1, unlockedAt[EARTH]);
         Assert.Equal(6, unlockedAt.Count);
-        Assert.Equal(6, unlockedAt.Values.Max());
-        Assert.True(unlockedAt.Values.Distinct().Count() >= 5, "elements arrive one level at a time");
+        Assert.Equal(10, unlockedAt.Values.Max());
+        Assert.True(unlockedAt.Values.Distinct().Count() >= 5, "elements arrive one at a time, a few levels apart");
     }
 
     [Fact]

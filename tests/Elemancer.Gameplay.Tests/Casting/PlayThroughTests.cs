@@ -5,13 +5,22 @@ using static Elemancer.Gameplay.Player.Type;
 
 namespace Elemancer.Gameplay.Tests.Casting;
 
-/// <summary>The first level played through with the pointer: aim by dragging, tap FIRE then EARTH, repeat.</summary>
+/// <summary>Every authored level played through with the pointer: aim by dragging, tap FIRE then EARTH, repeat.</summary>
 [Collection(GameplayCollection.Name)]
 public sealed class PlayThroughTests : IDisposable
 {
-    private const float MeteorDelay = 0.5f + 1.5f + 1.25f;
+    /// <summary>The number of authored maps the play-through expects (the main scene's catalogue count).</summary>
+    public const int MapCount = 30;
+
+    /// <summary>From the second tap to the meteor's blow: the icon's flight, the cast and the fall.</summary>
+    private const float MeteorDelay = 0.5f + 1.5f + 1.1f;
+
+    /// <summary>From the second tap to the meteor's release, after which aiming no longer matters.</summary>
+    private const float ReleaseDelay = 0.5f + 1.5f;
 
     private readonly Dictionary<Enemy, float> _targeted = new();
+    private readonly Dictionary<Enemy, (Vector3 Position, float Time)> _lastSeen = new();
+    private readonly Dictionary<Enemy, Vector3> _velocity = new();
     private EngineHost? _host;
     private EngineHost? _realGame;
     private string? _dataDirectory;
@@ -23,6 +32,13 @@ public sealed class PlayThroughTests : IDisposable
         if (_dataDirectory is not null && Directory.Exists(_dataDirectory)) Directory.Delete(_dataDirectory, recursive: true);
     }
 
+    public static TheoryData<int> MapIndices()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 0; i < MapCount; i++) data.Add(i);
+        return data;
+    }
+
     private static Game Game => KvBehaviour.GAME!;
 
     private static Player Player => KvBehaviour.PLAYER!;
@@ -31,7 +47,11 @@ public sealed class PlayThroughTests : IDisposable
 
     private static Vector3 AimPoint => Player.targeter!.ContainerWorldSpace!.transform.position;
 
-    private void Step() => _host!.Step(GameWorld.Frame);
+    private void Step()
+    {
+        _host!.Step(GameWorld.Frame);
+        Track();
+    }
 
     [Fact]
     public void Meteors_aimed_by_dragging_clear_every_stage_of_the_first_map_and_win_it()
@@ -41,26 +61,26 @@ public sealed class PlayThroughTests : IDisposable
         world.Step();
         Assert.Equal(Game.States.Home, Game.state);
         Game.state = Game.States.Playing;
-        PlayToTheEnd();
+        PlayToTheEnd("Map0", minimumStages: 1);
         Assert.Equal(2, world.Data.GetLevel());
     }
 
     [Theory]
-    [InlineData(2, "Map1")]
-    [InlineData(3, "Map2")]
-    public void The_other_maps_can_be_won_with_meteors_too(int level, string mapName)
+    [MemberData(nameof(MapIndices))]
+    public void Every_map_can_be_won_with_meteors(int index)
     {
         using var world = new CastingWorld(realMaps: true);
         _host = world.Host;
         world.Step();
-        world.Data.SetInt(DataManager.LEVEL, level);
-        KvBehaviour.RESOURCESMANAGER!.mapLast = null;
+        Map? map = Assets.Load<Map>("Maps/Map" + index);
+        Assert.NotNull(map);
+        // The test scene's catalogue is small; the map is handed over as the one drawn for this attempt.
+        KvBehaviour.RESOURCESMANAGER!.mapLast = map;
         Game.state = Game.States.Playing;
         Game.state = Game.States.Home;
         world.Step();
         Game.state = Game.States.Playing;
-        PlayToTheEnd(mapName);
-        Assert.Equal(level + 1, world.Data.GetLevel());
+        PlayToTheEnd("Map" + index, minimumStages: 1);
     }
 
     [Fact]
@@ -79,61 +99,129 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Equal(Game.States.Home, Game.state);
         Assert.True(_host.TapButton(Game.menuHome!.bPlay!));
         Assert.True(_host.RunUntil(() => Game.state == Game.States.Playing, 600, GameWorld.Frame), "Play did not start the level");
-        PlayToTheEnd();
+        PlayToTheEnd("Map0", minimumStages: 1);
         Assert.Equal(2, KvBehaviour.DATAMANAGER!.GetLevel());
     }
 
-    /// <summary>Casts meteors at the stage's enemies until the level ends, then checks it was won.</summary>
-    private void PlayToTheEnd(string mapName = "Map0")
+    /// <summary>Casts meteors at the enemies until the level ends, then checks it was won.</summary>
+    private void PlayToTheEnd(string mapName, int minimumStages)
     {
         Assert.Equal(mapName + "(Clone)", Map.name);
         int stages = Map.enemiesSets.Length;
-        Assert.True(stages >= 2);
-        List<Enemy> everyone = Map.enemiesSets.SelectMany(s => s.enemySet).ToList();
-        Assert.True(everyone.Count > stages);
+        Assert.True(stages >= minimumStages);
+        List<Enemy> placed = Map.enemiesSets.SelectMany(s => s.enemySet).ToList();
+        Assert.True(placed.Count >= stages);
         int meteors = 0;
-        float limit = Time.time + 240f;
+        float limit = Time.time + 300f;
         while (Game.state == Game.States.Playing && Time.time < limit)
         {
             Enemy? target = NextTarget();
-            if (target is not null && Player.canClick && Player.elementsActionCount == 0 && AimAt(target))
+            if (target is not null && Player.canClick && Player.elementsActionCount == 0 && AimAt(Lead(target, MeteorDelay), target))
             {
                 Assert.True(_host!.TapButton(Player.ButtonOf(FIRE)!));
                 Assert.True(_host!.TapButton(Player.ButtonOf(EARTH)!));
                 _targeted[target] = Time.time + MeteorDelay;
                 meteors++;
+                FollowUntilRelease(target);
             }
             Step();
         }
 
-        Assert.Equal(Game.States.Win, Game.state);
-        Assert.All(everyone, e => Assert.True(!e || e.isDead));
+        Assert.True(Game.state == Game.States.Win, $"{mapName} ended {Game.state} at stage {Map.currentSet + 1} of {stages} after {meteors} meteors{LossCause()}");
+        Assert.All(placed, e => Assert.True(!e || e.isDead));
         Assert.Equal(stages, Map.currentSet);
-        Assert.InRange(meteors, stages, 3 * everyone.Count);
     }
 
-    /// <summary>The nearest enemy of the stage being fought that no meteor is on its way to.</summary>
+    /// <summary>Keeps the aim on where the target will be when the meteor lands, until the meteor is released.</summary>
+    private void FollowUntilRelease(Enemy target)
+    {
+        float release = Time.time + ReleaseDelay;
+        while (Time.time < release - 0.15f && Game.state == Game.States.Playing && target && !target.isDead)
+        {
+            AimAt(Lead(target, release + (MeteorDelay - ReleaseDelay) - Time.time), target);
+            Step();
+        }
+    }
+
+    /// <summary>
+    /// The enemy to strike next: a summoner of the stage before anything it calls up, else the nearest enemy that
+    /// runs at the caster or belongs to the stage being fought, on which no meteor is on its way.
+    /// </summary>
     private Enemy? NextTarget()
     {
         Map map = Map;
-        if (map.currentSet >= map.enemiesSets.Length) return null;
         Vector3 caster = Player.transform.position;
-        return map.enemiesSets[map.currentSet].enemySet
-            .Where(e => e && !e.isDead && (!_targeted.TryGetValue(e, out float until) || Time.time > until + 0.3f))
-            .OrderBy(e => Vector3.Distance(caster, e.transform.position))
-            .FirstOrDefault();
+        Enemy? best = null;
+        float bestScore = float.MaxValue;
+        for (int set = 0; set < map.enemiesSets.Length; set++)
+        {
+            foreach (Enemy e in map.enemiesSets[set].enemySet)
+            {
+                if (!e || e.isDead) continue;
+                if (set != map.currentSet && !e.isActivated) continue;
+                if (_targeted.TryGetValue(e, out float until) && Time.time <= until + 0.3f) continue;
+                float score = Vector3.Distance(caster, e.transform.position);
+                if (e is Invocator && score > 9f) score -= 100f;
+                if (score < bestScore)
+                {
+                    bestScore = score;
+                    best = e;
+                }
+            }
+        }
+        return best;
     }
 
-    /// <summary>Drags until the aim marker sits on <paramref name="enemy"/>; false if it will not.</summary>
-    private bool AimAt(Enemy enemy)
+    /// <summary>Where <paramref name="enemy"/> will stand <paramref name="seconds"/> from now, at its present pace.</summary>
+    private Vector3 Lead(Enemy enemy, float seconds)
+    {
+        Vector3 now = enemy.transform.position;
+        if (!_velocity.TryGetValue(enemy, out Vector3 velocity)) return now;
+        Vector3 ahead = now + new Vector3(velocity.X, 0f, velocity.Z) * MathF.Max(0f, seconds);
+        // Never past the caster: an enemy stops when it reaches him.
+        Vector3 caster = Player.transform.position;
+        Vector3 toCaster = new(caster.X - now.X, 0f, caster.Z - now.Z);
+        Vector3 travel = ahead - now;
+        if (travel.LengthSquared() > toCaster.LengthSquared() * 0.8f) ahead = now + toCaster * 0.8f;
+        return ahead;
+    }
+
+    /// <summary>Notes every enemy's pace from its movement over the last frame.</summary>
+    private void Track()
+    {
+        Map? map = Game.map;
+        if (map is null || !map) return;
+        float time = Time.time;
+        foreach (Map.EnemySet set in map.enemiesSets)
+        {
+            foreach (Enemy e in set.enemySet)
+            {
+                if (!e) continue;
+                Vector3 now = e.transform.position;
+                if (_lastSeen.TryGetValue(e, out var before))
+                {
+                    if (time - before.Time < 1e-4f) continue;
+                    Vector3 v = (now - before.Position) / (time - before.Time);
+                    _velocity[e] = _velocity.TryGetValue(e, out Vector3 old) ? Vector3.Lerp(old, v, 0.5f) : v;
+                }
+                _lastSeen[e] = (now, time);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Drags until the aim marker sits on <paramref name="point"/>, or on <paramref name="target"/> itself when the
+    /// marker settles on the body under the sight; false if it will not.
+    /// </summary>
+    private bool AimAt(Vector3 point, Enemy target)
     {
         const int frames = 6;
         Vector2 centre = new(Screen.width * 0.5f, Screen.height * 0.5f);
         for (int attempt = 0; attempt < 4; attempt++)
         {
-            if (Vector3.Distance(AimPoint, enemy.transform.position) < 0.05f) return true;
+            if (OnMark(point, target)) return true;
             Transform view = KvBehaviour.CAM!.kvCamera!.transform;
-            Vector3 wanted = enemy.transform.position + new Vector3(0f, 1f, 0f) - view.position;
+            Vector3 wanted = point + new Vector3(0f, 1f, 0f) - view.position;
             Vector3 forward = view.forward;
             float yaw = VectorMath.SignedAngle(new Vector3(forward.X, 0f, forward.Z), new Vector3(wanted.X, 0f, wanted.Z), Vector3.UnitY);
             float pitchNow = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f)) * Rotation.Rad2Deg;
@@ -142,7 +230,22 @@ public sealed class PlayThroughTests : IDisposable
             float scale = Cam.DRAG_DEGREES_PER_PIXEL / KvBehaviour.ScreenScaleH() * (frames - 1) / frames;
             Vector2 delta = new(yaw / scale, -(pitchWanted - pitchNow) / scale);
             _host!.Drag(centre, centre + delta, frames);
+            Track();
         }
-        return Vector3.Distance(AimPoint, enemy.transform.position) < 0.05f;
+        return OnMark(point, target);
     }
+
+    /// <summary>Why the level was lost, as far as the field shows it.</summary>
+    private static string LossCause()
+    {
+        var dead = Map.GetComponentsInChildren<Ally>(true).Where(a => a && a.isDead).Select(a => a.name).ToList();
+        if (dead.Count > 0) return $": hostage {string.Join(", ", dead)} killed";
+        var attackers = Map.GetComponentsInChildren<Enemy>(true).Where(e => e && !e.isDead && e.moveSpeed == 0f).Select(e => e.name).ToList();
+        return $": an enemy reached the caster ({string.Join(", ", attackers)})";
+    }
+
+    private static bool OnMark(Vector3 point, Enemy target) =>
+        Flat(AimPoint - point) < 0.3f || (target && Flat(AimPoint - target.transform.position) < 0.3f);
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 }

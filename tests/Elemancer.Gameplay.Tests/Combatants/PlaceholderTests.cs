@@ -58,12 +58,12 @@ public sealed class PlaceholderTests
     {
         using var world = new CombatWorld(realMaps: true);
         Map map = world.Map;
-        Assert.True(map.enemiesSets.Length >= 2);
+        Assert.True(map.enemiesSets.Length >= 1);
         List<Enemy> first = map.enemiesSets[0].enemySet;
         Assert.NotEmpty(first);
         world.Play();
         Assert.All(first, enemy => Assert.True(enemy.isActivated));
-        Assert.All(map.enemiesSets[1].enemySet, enemy => Assert.False(enemy.isActivated));
+        Assert.All(map.enemiesSets.Skip(1).SelectMany(s => s.enemySet), enemy => Assert.False(enemy.isActivated));
 
         world.RunFor(2f);
         Assert.All(first, enemy => Assert.InRange(enemy.transform.position.Y, -0.1f, 0.1f));

@@ -124,6 +124,22 @@ public sealed class LevelRunTests : IDisposable
     }
 
     [Fact]
+    public void A_level_lost_during_the_win_delay_stays_lost_and_the_stored_level_keeps()
+    {
+        _world.Step();
+        _world.Game.state = Game.States.Playing;
+        _world.Step();
+        Kill(Spawned(0));
+        _world.RunFor(5f);
+        Kill(Spawned(2));
+        _world.RunFor(1f);
+        _world.Game.state = Game.States.Lose; // an enemy's touch, or a hostage, in the two seconds before the win
+        _world.RunFor(3f);
+        Assert.Equal(Game.States.Lose, _world.Game.state);
+        Assert.Equal(1, _world.Data.GetLevel());
+    }
+
+    [Fact]
     public void Home_during_the_win_delay_gives_no_win()
     {
         _world.Step();
