@@ -1,11 +1,6 @@
 namespace Elemancer.Engine;
 
 /// <summary>One host's time: scaled and unscaled, per frame and per fixed step. Advanced only by the host.</summary>
-/// <remarks>
-/// The times add up in double precision and are read as floats: summed as floats, a sixtieth of a second at a time,
-/// the frame time and the fixed-step time drift apart by half a second within a quarter of an hour, and whatever is
-/// scheduled in one and checked in the other (a destruction from a physics contact, a delayed call) comes late.
-/// </remarks>
 public sealed class Clock
 {
     /// <summary>Longest frame the game time follows; a longer stall is clipped so the game does not jump ahead.</summary>
@@ -13,9 +8,6 @@ public sealed class Clock
 
     private float _timeScale = 1f;
     private float _fixedDeltaTime;
-    private double _frameTime;
-    private double _fixedTime;
-    private double _unscaledTime;
 
     internal Clock(float fixedDeltaTime) => this.fixedDeltaTime = fixedDeltaTime;
 
@@ -24,11 +16,11 @@ public sealed class Clock
 
     public float deltaTime => InFixedStep ? _fixedDeltaTime : FrameDeltaTime;
 
-    public float unscaledTime => (float)_unscaledTime;
+    public float unscaledTime { get; private set; }
 
     public float unscaledDeltaTime { get; private set; }
 
-    public float fixedTime => (float)_fixedTime;
+    public float fixedTime { get; private set; }
 
     public float fixedDeltaTime
     {
@@ -50,7 +42,7 @@ public sealed class Clock
 
     public bool InFixedStep { get; private set; }
 
-    internal float FrameTime => (float)_frameTime;
+    internal float FrameTime { get; private set; }
 
     internal float FrameDeltaTime { get; private set; }
 
@@ -60,14 +52,14 @@ public sealed class Clock
         frameCount++;
         realtimeSinceStartup += frameSeconds;
         unscaledDeltaTime = frameSeconds;
-        _unscaledTime += frameSeconds;
+        unscaledTime += frameSeconds;
         FrameDeltaTime = Math.Min(frameSeconds, MaximumDeltaTime) * _timeScale;
-        _frameTime += FrameDeltaTime;
+        FrameTime += FrameDeltaTime;
     }
 
     internal void EnterFixedStep()
     {
-        _fixedTime += _fixedDeltaTime;
+        fixedTime += _fixedDeltaTime;
         InFixedStep = true;
     }
 

@@ -23,12 +23,10 @@ public sealed class SpellSpawnTests : IDisposable
     {
         var before = new HashSet<Transform>(Enumerable.Range(0, _world.Trash.childCount).Select(_world.Trash.GetChild));
         _world.Cast(a, b);
-        // Read where the spell stands on the frame it appears: some roll or fly off at once.
-        Spell? Released() => Enumerable.Range(0, _world.Trash.childCount).Select(_world.Trash.GetChild)
-            .Where(t => !before.Contains(t)).Select(t => t.GetComponent<Spell>()).SingleOrDefault(s => s is not null);
-        Assert.True(_world.Host.RunUntil(() => Released() is not null, 120, GameWorld.Frame), "the spell was never released");
+        _world.RunFor(1.51f);
         Vector3 aim = _world.AimPoint;
-        Spell spell = Released()!;
+        Spell spell = Enumerable.Range(0, _world.Trash.childCount).Select(_world.Trash.GetChild)
+            .Where(t => !before.Contains(t)).Select(t => t.GetComponent<Spell>()).Single(s => s is not null)!;
         Vector3 at = spell.transform.position;
         _world.RunFor(0.1f);
         return (spell, aim, at);
