@@ -214,6 +214,10 @@ public partial class Player
             _castSequence = null;
             DestroyIcons();
             ResetCurrentElementValues();
+            // The taps counted for a combination go with their elements: a second icon landing now would otherwise
+            // launch the emptied combination on the next frame.
+            elementsActionCount = 0;
+            canLaunchAnim = false;
             foreach (ActionHands? button in _buttonsInstances)
             {
                 if (button is not null && button) Destroy(button);

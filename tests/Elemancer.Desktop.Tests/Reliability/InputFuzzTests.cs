@@ -7,7 +7,8 @@ using Xunit.Abstractions;
 namespace Elemancer.Desktop.Tests.Reliability;
 
 /// <summary>
-/// Random input from a fresh seed on every screen of the game: nothing throws, nothing is logged as an error, and
+/// Random input from a fresh seed on every screen of the game: nothing throws, nothing is logged as an error or a
+/// warning, and
 /// whenever the fuzzer presses back the home screen comes back within the bound. The seed is printed, and a failure
 /// names the seed and the frame; <c>ELEMANCER_FUZZ_SEED</c> pins the seed to play the same input again.
 /// </summary>
@@ -65,11 +66,11 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
 
         Assert.True(fuzzer.Failure is null, fuzzer.Failure);
         Assert.Equal(0, run.Host.Logger.ErrorCount);
+        string[] warnings = run.Host.Logger.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).Distinct().ToArray();
+        Assert.True(warnings.Length == 0, $"input fuzz seed {seed}: warnings under random input:\n{string.Join('\n', warnings)}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{minutes:0.##} minutes: {fuzzer.Taps} taps, {fuzzer.Drags} drags, {fuzzer.KeyPresses} keys, {fuzzer.FocusLosses} focus losses, {fuzzer.ResizeCount} resizes, {fuzzer.BackSeconds.Count} backs to Home (longest {(fuzzer.BackSeconds.Count > 0 ? fuzzer.BackSeconds.Max() : 0):0.0} s), {pages.Opened} web pages asked for, {run.Host.Logger.WarningCount} warnings"));
+            $"{minutes:0.##} minutes: {fuzzer.Taps} taps, {fuzzer.Drags} drags, {fuzzer.KeyPresses} keys, {fuzzer.FocusLosses} focus losses, {fuzzer.ResizeCount} resizes, {fuzzer.BackSeconds.Count} backs to Home (longest {(fuzzer.BackSeconds.Count > 0 ? fuzzer.BackSeconds.Max() : 0):0.0} s), {pages.Opened} web pages asked for"));
         output.WriteLine("screens: " + string.Join(", ", fuzzer.Screens.Order(StringComparer.Ordinal)));
-        foreach (string warning in run.Host.Logger.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).Distinct().Take(20))
-            output.WriteLine("warning: " + warning);
         return fuzzer;
     }
 
