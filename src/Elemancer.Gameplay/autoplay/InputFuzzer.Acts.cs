@@ -9,6 +9,7 @@ public sealed partial class InputFuzzer
     {
         Random,
         Assist,
+        Idle,
         Back,
     }
 
@@ -47,6 +48,9 @@ public sealed partial class InputFuzzer
                 _assist!.EventsFor(_frame, _assistEvents);
                 _out.AddRange(_assistEvents);
                 break;
+            case Phase.Idle:
+                StandStill();
+                break;
             case Phase.Back:
                 PressBack();
                 break;
@@ -68,11 +72,17 @@ public sealed partial class InputFuzzer
 
     private void StartPlaying()
     {
-        if (_random.Value < AssistChance)
+        float roll = _random.Value;
+        if (roll < AssistChance)
         {
             _phase = Phase.Assist;
             _assist = new Autoplayer(_random.Range(1, int.MaxValue));
             _phaseEndFrame = _frame + Frames(_random.Range(10f, 90f));
+        }
+        else if (roll < AssistChance + IdleChance)
+        {
+            _phase = Phase.Idle;
+            _phaseEndFrame = _frame + Frames(_random.Range(20f, 60f));
         }
         else
         {
@@ -89,6 +99,14 @@ public sealed partial class InputFuzzer
         else if (roll < 0.11f) PressKey(s_keys[_random.Range(0, s_keys.Length)]);
         else if (roll < 0.1115f) LoseFocus();
         if (_random.Value < ResizeChance) Resize();
+    }
+
+    /// <summary>Starts a level (Enter, every second, off the level's screens) and then gives no input while it is played.</summary>
+    private void StandStill()
+    {
+        Game? game = KvBehaviour.GAME;
+        if (!game.IsAlive() || game.state == Game.States.Playing && !game.isPaused) return;
+        if (_frame % 60 == 0) PressKey(Key.Enter);
     }
 
     private void Tap()

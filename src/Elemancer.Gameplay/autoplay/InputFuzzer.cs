@@ -8,7 +8,7 @@ namespace Elemancer.Gameplay;
 /// Random input from a seed, as a careless player gives it: taps and drags anywhere, a second finger, key presses
 /// (the screens' keys, the elements' and others), window resizes and focus losses, with stretches where the
 /// autoplayer plays properly, so the game reaches every screen (levels won and lost, bonus offers, ads) and the random
-/// input falls on all of them. Every so often it presses back (Backspace, the screens' way-out buttons, an ad's close
+/// input falls on all of them, and stretches of no input at all (so levels are lost too). Every so often it presses back (Backspace, the screens' way-out buttons, an ad's close
 /// button once it may close) until the home screen shows; if the home screen has not come back within
 /// <see cref="BackBoundSeconds"/>, or an error is logged, <see cref="Failure"/> says so with the seed and the frame.
 /// The same seed gives the same input, so a failure replays.
@@ -53,6 +53,9 @@ public sealed partial class InputFuzzer : IInputScript
 
     /// <summary>Chance that a stretch of input is the autoplayer's proper play rather than random input.</summary>
     public float AssistChance { get; init; } = 0.45f;
+
+    /// <summary>Chance that a stretch of input is none at all, long enough for the enemies to reach the caster.</summary>
+    public float IdleChance { get; init; } = 0.15f;
 
     /// <summary>Chance in each frame of random input that the window or game area is resized.</summary>
     public float ResizeChance { get; init; } = 0.001f;

@@ -43,7 +43,7 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
         float minutes = frames / (float)FramesPerMinute;
         int seed = PinnedSeed() ?? Random.Shared.Next(1, int.MaxValue);
         output.WriteLine($"input fuzz seed {seed} (ELEMANCER_FUZZ_SEED={seed} plays it again), {minutes:0.##} minutes{(window is null ? " headless" : " in the window")}");
-        var fuzzer = new InputFuzzer(seed) { ResizeWindow = window is null ? null : window.Resize, ResizeChance = window is null ? 0.001f : 0.01f, AssistChance = window is null ? 0.45f : 0f };
+        var fuzzer = new InputFuzzer(seed) { ResizeWindow = window is null ? null : window.Resize, ResizeChance = window is null ? 0.001f : 0.01f, AssistChance = window is null ? 0.45f : 0f, IdleChance = window is null ? 0.15f : 0f };
         var pages = new NoBrowser();
         using var run = new GameRun(new CommandLineOptions { Seed = seed, Headless = window is null, Mute = true }, window, host =>
         {

@@ -133,6 +133,23 @@ public sealed class CastSequenceTests : IDisposable
         Assert.Equal(0, Player.elementsActionCount);
     }
 
+    [Fact]
+    public void Taps_while_a_cast_is_under_way_wait_for_its_end_even_when_the_level_opens_the_input()
+    {
+        _world.Cast(FIRE, EARTH);
+        _world.RunFor(0.5f);
+        Player.canClick = true; // as the caster reaching the next checkpoint does
+        _world.Tap(ICE);
+        _world.Tap(WIND);
+
+        _world.RunFor(1.2f);
+        Assert.False(_world.Host.Logger.Contains(LogLevel.Warning, "No spell for the element combination"));
+        Assert.Single(_world.SpellsInTrash<SpellMeteor>());
+        Assert.Equal("000000", Player.GetCurrentElementValues());
+        Assert.Equal(0, Player.elementsActionCount);
+        _world.Cast(ICE, WIND);
+    }
+
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(1f / 30f)]
