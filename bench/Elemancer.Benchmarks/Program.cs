@@ -4,10 +4,14 @@ namespace Elemancer.Benchmarks;
 
 internal static class Program
 {
-    /// <summary><c>render ...</c> runs the window benchmark (see <see cref="RenderCommand"/>); anything else goes to BenchmarkDotNet.</summary>
+    /// <summary><c>render ...</c> runs the window benchmark (see <see cref="RenderCommand"/>), <c>physics ...</c> the alternating physics ratio (<see cref="PhysicsCommand"/>); anything else goes to BenchmarkDotNet.</summary>
     private static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "render") return RenderCommand.Run(args.AsSpan(1), Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == "scale") return ScaleCommand.Run(args.AsSpan(1), Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == "rebuild") return RebuildCommand.Run(args.AsSpan(1), Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == "game") return GameCommand.Run(args.AsSpan(1), Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == "physics") return PhysicsCommand.Run(args.AsSpan(1), Console.Out, Console.Error);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -53,7 +53,7 @@ internal static class AutoplayCommand
         using (window)
         {
             // The log goes to the error stream, so the output holds only the level lines and the summary.
-            using EngineHost host = GameHostFactory.Create(options, contentRoot, logFile, environment, stderr, out string dataDirectory);
+            using EngineHost host = GameHostFactory.Create(options, contentRoot, logFile, environment, stderr, out string dataDirectory, drawn: window is not null);
             string what = options.Soak is not null ? $"soaking {levels} level{(levels == 1 ? "" : "s")}"
                 : replay is null ? $"autoplaying {levels} level{(levels == 1 ? "" : "s")}" : $"replaying {options.ReplayFile}";
             host.Logger.Info($"{ProgramVersion.Text} {what}; saves in {dataDirectory}; seed {host.Random.Seed}");

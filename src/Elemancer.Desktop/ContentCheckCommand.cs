@@ -18,7 +18,7 @@ internal static class ContentCheckCommand
             count++;
         }
         // What the game needs to be played, past what loads: maps that can be won, sane speeds, the sounds it plays.
-        if (HoldsMaps(contentRoot))
+        if (HoldsMaps(contentRoot) || HoldsSounds(contentRoot))
         {
             foreach (string gameProblem in GameContentCheck.Problems(contentRoot))
             {
@@ -41,7 +41,11 @@ internal static class ContentCheckCommand
         return DesktopProgram.ExitFailure;
     }
 
-    // The map count is the game's own rule; a content tree without maps or a main scene (a fixture) has nothing to count.
+    // The map count and the sound names are the game's own rules; a content tree without maps, sounds or a main scene
+    // (a fixture) has nothing to count.
+    private static bool HoldsSounds(string contentRoot) =>
+        Directory.Exists(Path.Combine(contentRoot, "Sounds")) || File.Exists(MapCatalogueCheck.ScenePath(contentRoot));
+
     private static bool HoldsMaps(string contentRoot) =>
         Directory.Exists(Path.Combine(contentRoot, MapCatalogueCheck.MapsFolder)) || File.Exists(MapCatalogueCheck.ScenePath(contentRoot));
 }

@@ -6,8 +6,9 @@ namespace Elemancer.Desktop;
 /// <summary>Builds the engine host a run of the game uses, windowed or headless.</summary>
 internal static class GameHostFactory
 {
+    /// <param name="drawn">False for a run without a window: the host then skips what only shows in a picture.</param>
     public static EngineHost Create(CommandLineOptions options, string contentRoot, string logFile,
-        Func<string, string?> environment, TextWriter console, out string dataDirectory)
+        Func<string, string?> environment, TextWriter console, out string dataDirectory, bool drawn = true)
     {
         dataDirectory = DataPaths.ResolveDataDirectory(options.DataDirectory, environment);
         var host = new EngineHost(new EngineHostOptions
@@ -19,6 +20,7 @@ internal static class GameHostFactory
             Seed = options.Seed ?? (options.IsScripted ? RepeatableRun.DefaultSeed : null),
             LogFile = logFile,
             LogConsole = console,
+            DrawsNothing = !drawn,
         });
         if (options.Presses.Count > 0) host.AddSystem(new PressSchedule(options.Presses));
         if (options.Keys.Count > 0) host.AddSystem(new KeySchedule(options.Keys));

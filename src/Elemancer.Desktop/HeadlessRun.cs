@@ -16,7 +16,7 @@ internal static class HeadlessRun
         Func<string, string?> environment, TextWriter stdout)
     {
         using var shutdown = new ShutdownSignal();
-        using EngineHost host = GameHostFactory.Create(options, contentRoot, logFile, environment, stdout, out string dataDirectory);
+        using EngineHost host = GameHostFactory.Create(options, contentRoot, logFile, environment, stdout, out string dataDirectory, drawn: false);
         host.Logger.Info($"{ProgramVersion.Text} headless; saves in {dataDirectory}; seed {host.Random.Seed} (--seed {host.Random.Seed} repeats it)");
         stdout.WriteLine(options.Frames is int count
             ? $"{ProgramVersion.Text}: running {count} frame{(count == 1 ? "" : "s")} headless"

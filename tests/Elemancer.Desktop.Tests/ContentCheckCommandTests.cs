@@ -43,4 +43,22 @@ public class ContentCheckCommandTests
 
         Assert.EndsWith($"1 content error in {run.ContentRoot}{Environment.NewLine}", run.Stdout, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_sound_the_game_plays_without_a_clip_is_an_error()
+    {
+        using var run = new ProgramRun();
+        run.ContentRoot = Path.Combine(run.Folder, "content");
+        string effects = Path.Combine(run.ContentRoot, "Sounds", "Effects");
+        Directory.CreateDirectory(effects);
+        foreach (string name in Elemancer.Gameplay.GameSounds.CodeNames().Where(n => n != "Win"))
+            Elemancer.Engine.WavFile.Save(Elemancer.Engine.AudioClip.FromFloat(name, 1, 8000, new float[80]), Path.Combine(effects, name + ".wav"));
+
+        Assert.Equal(1, run.Exec("--check-content"));
+
+        string[] lines = run.Stdout.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("the game plays the sound 'Win', but there is no clip Win.wav", lines[0], StringComparison.Ordinal);
+        Assert.Equal($"1 content error in {run.ContentRoot}", lines[^1]);
+    }
 }

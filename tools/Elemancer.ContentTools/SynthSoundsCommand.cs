@@ -51,7 +51,7 @@ internal static class SynthSoundsCommand
                 names.Add(expected);
                 rendered++;
                 stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{wav}: {clip.length:0.000} s, {clip.frequency} Hz, peak {PeakDecibels(clip):0.0} dBFS"));
+                    $"{wav}: {clip.length:0.000} s, {clip.frequency} Hz, peak {SoundLoudness.Decibels(SoundLoudness.Peak(clip.FloatSamples)):0.0} dBFS, loudest 0.3 s {SoundLoudness.LoudestWindow(clip):0.0} LUFS"));
             }
             catch (Exception e) when (e is InvalidDataException or ArgumentException or IOException or UnauthorizedAccessException)
             {
@@ -65,13 +65,6 @@ internal static class SynthSoundsCommand
             if (!names.Contains(Path.GetFileNameWithoutExtension(wav)) && !File.Exists(Path.Combine(recipes, Path.GetFileNameWithoutExtension(wav) + ".recipe")))
                 stdout.WriteLine($"{wav}: no recipe for it; left as it is.");
         }
-    }
-
-    private static float PeakDecibels(AudioClip clip)
-    {
-        float peak = 0f;
-        foreach (short s in clip.Pcm16Samples) peak = MathF.Max(peak, MathF.Abs(s / 32768f));
-        return peak > 0f ? 20f * MathF.Log10(peak) : float.NegativeInfinity;
     }
 
     private static string Combine(string root, string folder) => Path.Combine(root, folder.Replace('/', Path.DirectorySeparatorChar));

@@ -1,12 +1,14 @@
 #!/usr/bin/env bash
-# Draws the bonus, skill and skin icons of the interface as 256 x 256 PNGs with ImageMagick.
+# Draws the bonus, skill and skin icons of the interface as 256 x 256 PNGs, the language flags, and the six element symbols as 128 x 128
+# PNGs (drawn at 256 and scaled down, white with a soft dark edge, to sit on their coloured buttons), with ImageMagick.
 # Usage: tools/icons/draw-icons.sh [content-folder]   (default: the content folder beside tools/)
 set -euo pipefail
 content="${1:-$(cd "$(dirname "$0")/../../content" && pwd)}"
 im="${IMAGEMAGICK_CONVERT:-/usr/bin/convert}"
 bonuses="$content/Sprites/Bonuses"
 skins="$content/Sprites/Skins"
-mkdir -p "$bonuses" "$skins"
+elements="$content/Sprites/Elements"
+mkdir -p "$bonuses" "$skins" "$elements"
 
 draw() { # draw FILE DRAW-ARGS...
   local file="$1"; shift
@@ -101,4 +103,75 @@ skin FrostSage   '#E8F3FB' '#7FB7E6' '#D7E9F7' '#7FB7E6' '#F1D3BE' '#FFFFFF' '#C
 skin Druid       '#2F6B2F' '#7A5230' '#2F6B2F' '#7A5230' '#C99673' '#8A8A7A' '#4A3320' '#7CFF6B'
 skin Necromancer '#1B1724' '#7B3FC4' '#1B1724' '#7B3FC4' '#B9B5AE' '#B9B5AE' '#E8E0C8' '#B56BFF'
 skin StormCaller '#1F2F5C' '#E8C547' '#1F2F5C' '#E8C547' '#D9A77E' '#D9D9D9' '#C9A227' '#FFF27A'
+# Element symbols: every shape its own, so the six read apart even without their colours.
+symbol() { # symbol NAME DRAW-ARGS...  (drawn on 256 x 256, saved at 128 x 128)
+  local file="$elements/$1.png"; shift
+  "$im" -size 256x256 xc:none -strokewidth 0 "$@" -resize 128x128 -define png:exclude-chunks=date,time "$file"
+}
+edge='#00000050'
+flame='path "M 128,14 C 146,62 206,96 204,162 C 202,212 168,244 128,244 C 88,244 54,214 54,166 C 54,128 76,104 86,70 C 100,100 108,116 118,124 C 112,88 112,50 128,14 Z"'
+symbol Fire \
+  -stroke "$edge" -strokewidth 16 -fill "$edge" -draw "$flame" \
+  -stroke none -fill white -draw "$flame" \
+  -fill '#FFD9A0' -draw 'path "M 130,118 C 142,152 172,168 168,198 C 164,226 146,236 128,236 C 108,236 90,222 90,198 C 90,172 118,158 130,118 Z"'
+bolt='polygon 156,10 60,144 120,144 92,246 200,100 140,100 184,10'
+symbol Lightning \
+  -stroke "$edge" -strokewidth 16 -fill "$edge" -draw "$bolt" \
+  -stroke none -fill white -draw "$bolt" \
+  -fill '#FFF3B0' -draw 'polygon 160,22 84,132 110,132 120,116'
+rock='polygon 36,178 62,104 118,58 186,68 224,126 214,194 146,226 74,220'
+symbol Earth \
+  -stroke "$edge" -strokewidth 16 -fill "$edge" -draw "$rock" \
+  -stroke none -fill white -draw "$rock" \
+  -fill '#EBDDCB' -draw 'polygon 118,58 186,68 224,126 150,120' \
+  -fill '#D4BFA4' -draw 'polygon 150,120 224,126 214,194 146,226' \
+  -fill '#C2A786' -draw 'polygon 36,178 74,220 146,226 150,120 96,150' \
+  -fill '#F7F0E6' -draw 'polygon 62,104 118,58 150,120 96,150 36,178'
+arms='line 128,20 128,236 line 34,74 222,182 line 34,182 222,74'
+twigs='polyline 100,40 128,70 156,40 polyline 100,216 128,186 156,216 polyline 40,110 80,98 66,58 polyline 216,146 176,158 190,198 polyline 40,146 80,158 66,198 polyline 216,110 176,98 190,58'
+symbol Ice \
+  -fill none -stroke "$edge" -strokewidth 34 -draw "stroke-linecap round stroke-linejoin round $arms" \
+  -strokewidth 26 -draw "stroke-linecap round stroke-linejoin round $twigs" \
+  -stroke white -strokewidth 20 -draw "stroke-linecap round $arms" -strokewidth 13 -draw "stroke-linecap round stroke-linejoin round $twigs" \
+  -stroke none -fill white -draw 'polygon 128,98 154,113 154,143 128,158 102,143 102,113' \
+  -fill '#CFF1FF' -draw 'circle 128,128 128,116'
+skull='circle 128,104 128,22'
+symbol Poison \
+  -stroke "$edge" -strokewidth 16 -fill "$edge" -draw "$skull" -draw 'roundrectangle 84,130 172,220 18,18' \
+  -stroke none -fill white -draw "$skull" -draw 'roundrectangle 84,130 172,220 18,18' \
+  -fill '#3A1F4F' -draw 'ellipse 96,110 24,27 0,360' -draw 'ellipse 160,110 24,27 0,360' \
+  -draw 'polygon 128,138 116,164 140,164' \
+  -draw 'rectangle 103,192 111,220' -draw 'rectangle 124,192 132,220' -draw 'rectangle 145,192 153,220' \
+  -fill '#C9F27A' -draw 'circle 96,112 96,102' -draw 'circle 160,112 160,102'
+gusts='path "M 26,96 L 150,96 C 196,96 206,40 166,34 C 140,30 128,52 138,66" path "M 26,144 L 196,144 C 244,144 244,204 206,212 C 180,218 166,196 176,182" path "M 52,192 L 120,192"'
+symbol Wind \
+  -fill none -stroke "$edge" -strokewidth 38 -draw "stroke-linecap round stroke-linejoin round $gusts" \
+  -stroke white -strokewidth 24 -draw "stroke-linecap round stroke-linejoin round $gusts"
+
+# The casting circle in front of the caster: two rings with rune marks between them, so its turning shows, edged in
+# a dark shade so it reads over snow and sand alike.
+"$im" -size 512x512 xc:none -fill none -stroke '#10183080' \
+  -strokewidth 17 -draw 'circle 256,256 256,16' -strokewidth 10 -draw 'circle 256,256 256,52' -stroke white \
+  -strokewidth 9 -draw 'circle 256,256 256,16' -strokewidth 4 -draw 'circle 256,256 256,52' \
+  -stroke none -fill white -draw 'polygon 490,256 474,265 458,256 474,247' -draw 'circle 445,365 450,365' -draw 'circle 365,445 370,445' -draw 'polygon 256,490 247,474 256,458 265,474' -draw 'circle 147,445 152,445' -draw 'circle 67,365 72,365' -draw 'polygon 22,256 38,247 54,256 38,265' -draw 'circle 67,147 72,147' -draw 'circle 147,67 152,67' -draw 'polygon 256,22 265,38 256,54 247,38' -draw 'circle 365,67 370,67' -draw 'circle 445,147 450,147' \
+  -define png:exclude-chunks=date,time "$elements/CastRing.png"
+
+# Language flags, 192 x 128 with rounded corners, for the settings' language button.
+flags="$content/Sprites/Flags"
+mkdir -p "$flags"
+flag() { # flag CODE DRAW-ARGS...
+  local file="$flags/$1.png"; shift
+  "$im" -size 192x128 xc:none -strokewidth 0 "$@" \
+    \( -size 192x128 xc:none -fill white -draw 'roundrectangle 0,0 191,127 14,14' \) -compose DstIn -composite \
+    -depth 8 -define png:exclude-chunks=date,time "$file"
+}
+flag EN -fill '#012169' -draw 'rectangle 0,0 192,128' \
+  -stroke white -strokewidth 26 -draw 'line 0,0 192,128' -draw 'line 0,128 192,0' \
+  -stroke '#C8102E' -strokewidth 9 -draw 'line 0,0 192,128' -draw 'line 0,128 192,0' \
+  -stroke none -fill white -draw 'rectangle 75,0 117,128' -draw 'rectangle 0,43 192,85' \
+  -fill '#C8102E' -draw 'rectangle 83,0 109,128' -draw 'rectangle 0,51 192,77'
+flag FR -fill '#0055A4' -draw 'rectangle 0,0 64,128' -fill white -draw 'rectangle 64,0 128,128' -fill '#EF4135' -draw 'rectangle 128,0 192,128'
+flag DE -fill black -draw 'rectangle 0,0 192,43' -fill '#DD0000' -draw 'rectangle 0,43 192,86' -fill '#FFCE00' -draw 'rectangle 0,86 192,128'
+flag ES -fill '#AA151B' -draw 'rectangle 0,0 192,128' -fill '#F1BF00' -draw 'rectangle 0,32 192,96'
+
 echo "icons drawn under $content/Sprites"

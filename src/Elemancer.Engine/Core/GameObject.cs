@@ -9,6 +9,7 @@ public sealed class GameObject : EngineObject
 {
     private readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
+    private int _layer;
 
     /// <summary>Creates an active root object in the current host's scene.</summary>
     public GameObject(string name = "GameObject")
@@ -36,7 +37,16 @@ public sealed class GameObject : EngineObject
     public string tag { get; set; } = "Untagged";
 
     /// <summary>Layer index in [0, 31]; see <see cref="LayerMask"/> for names.</summary>
-    public int layer { get; set; }
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            transform.NotifyPhysics();
+        }
+    }
 
     /// <summary>The host whose scene holds this object; null for templates.</summary>
     public EngineHost? Host { get; }

@@ -10,18 +10,31 @@ namespace Elemancer.Engine;
 public static class SerializedFields
 {
     private static readonly ConcurrentDictionary<Type, IReadOnlyList<FieldInfo>> s_cache = new();
+    private static readonly ConcurrentDictionary<Type, string[]> s_names = new();
 
     public static IReadOnlyList<FieldInfo> Of(Type type) => s_cache.GetOrAdd(type, Collect);
 
-    /// <summary>The serialized field of that name, or null.</summary>
+    /// <summary>The serialized field content knows by that name, or null.</summary>
     public static FieldInfo? Find(Type type, string fieldName)
     {
         IReadOnlyList<FieldInfo> fields = Of(type);
-        for (int i = 0; i < fields.Count; i++)
+        string[] names = s_names.GetOrAdd(type, static t => NamesOf(Of(t)));
+        for (int i = 0; i < names.Length; i++)
         {
-            if (fields[i].Name == fieldName) return fields[i];
+            if (names[i] == fieldName) return fields[i];
         }
         return null;
+    }
+
+    /// <summary>The name content uses for a serialized field: the one given by its attribute, else its own.</summary>
+    public static string NameOf(FieldInfo field) =>
+        field.GetCustomAttribute<SerializeFieldAttribute>(false)?.Name ?? field.Name;
+
+    private static string[] NamesOf(IReadOnlyList<FieldInfo> fields)
+    {
+        var names = new string[fields.Count];
+        for (int i = 0; i < names.Length; i++) names[i] = NameOf(fields[i]);
+        return names;
     }
 
     private static IReadOnlyList<FieldInfo> Collect(Type type)

@@ -27,6 +27,12 @@ public sealed partial class Transform : Component
     /// <summary>Grows whenever the world pose of this transform changes, so systems can notice moves cheaply.</summary>
     public int Version { get; private set; }
 
+    // The physics of the colliders and rigid bodies on this object, told when the pose (or the layer) changes, so
+    // that it looks only at what moved. Counted, as one object can hold several of them.
+    internal PhysicsSystem? PhysicsWatcher;
+    internal int PhysicsWatchers;
+    internal bool PhysicsQueued;
+
     public Transform? parent
     {
         get => _parent;
@@ -229,9 +235,16 @@ public sealed partial class Transform : Component
         _worldDirty = false;
     }
 
+    /// <summary>Tells the physics watching this object that something it reads changed.</summary>
+    internal void NotifyPhysics()
+    {
+        if (PhysicsWatcher is not null && !PhysicsQueued) PhysicsWatcher.TransformChanged(this);
+    }
+
     private void Invalidate()
     {
         Version++;
+        if (PhysicsWatcher is not null && !PhysicsQueued) PhysicsWatcher.TransformChanged(this);
         if (_worldDirty && _children.Count == 0) return;
         _worldDirty = true;
         for (int i = 0; i < _children.Count; i++) _children[i].InvalidateFromParent();
@@ -240,6 +253,7 @@ public sealed partial class Transform : Component
     private void InvalidateFromParent()
     {
         Version++;
+        if (PhysicsWatcher is not null && !PhysicsQueued) PhysicsWatcher.TransformChanged(this);
         _worldDirty = true;
         for (int i = 0; i < _children.Count; i++) _children[i].InvalidateFromParent();
     }

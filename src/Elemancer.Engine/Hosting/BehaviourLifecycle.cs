@@ -142,6 +142,12 @@ internal sealed class BehaviourLifecycle
         {
             _host.ReportHookException(behaviour, hook.ToString(), ex);
         }
+        _host.Profile?.Lap(behaviour.GetType(), hook switch
+        {
+            HookMask.Update => nameof(Behaviour.Update),
+            HookMask.FixedUpdate => nameof(Behaviour.FixedUpdate),
+            _ => nameof(Behaviour.LateUpdate),
+        });
     }
 
     /// <summary>Calls the application-quit hook of every behaviour that is on, in scene order.</summary>

@@ -4,6 +4,9 @@ public sealed partial class EngineHost
 {
     private const int MaxFixedStepsPerFrame = 17;
 
+    /// <summary>When set, every frame's phases are timed into it (benchmarks).</summary>
+    internal FrameProfile? Profile { get; set; }
+
     /// <summary>Advances the program by one frame of <paramref name="frameSeconds"/> real seconds.</summary>
     public void Step(float frameSeconds)
     {
@@ -14,24 +17,54 @@ public sealed partial class EngineHost
             return;
         }
         MakeCurrent();
+        FrameProfile? p = Profile;
+        p?.BeginFrame();
         Clock.BeginFrame(frameSeconds);
         Lifecycle.RunPendingStarts();
-        RunFixedSteps();
+        p?.Lap("Start hooks");
+        RunFixedSteps(p);
 
         float dt = Clock.deltaTime;
-        foreach (IEngineSystem system in _systemOrder) system.PreUpdate(dt);
+        foreach (IEngineSystem system in _systemOrder)
+        {
+            system.PreUpdate(dt);
+            p?.Lap(system, nameof(IEngineSystem.PreUpdate));
+        }
         Lifecycle.RunUpdate();
+        p?.Lap("Update hooks");
         Coroutines.ResumeDue();
         Invokes.RunDue();
+        p?.Lap("Coroutines and invokes");
         TickServices(dt, Clock.unscaledDeltaTime);
-        foreach (IEngineSystem system in _systemOrder) system.PostUpdate(dt);
-        foreach (IEngineSystem system in _systemOrder) system.Animate(dt);
+        p?.Lap("Tweens");
+        foreach (IEngineSystem system in _systemOrder)
+        {
+            system.PostUpdate(dt);
+            p?.Lap(system, nameof(IEngineSystem.PostUpdate));
+        }
+        foreach (IEngineSystem system in _systemOrder)
+        {
+            system.Animate(dt);
+            p?.Lap(system, nameof(IEngineSystem.Animate));
+        }
         Lifecycle.RunLateUpdate();
-        foreach (IEngineSystem system in _systemOrder) system.Render();
+        p?.Lap("LateUpdate hooks");
+        foreach (IEngineSystem system in _systemOrder)
+        {
+            system.Render();
+            p?.Lap(system, nameof(IEngineSystem.Render));
+        }
         Coroutines.ResumeEndOfFrame();
-        foreach (IEngineSystem system in _systemOrder) system.EndOfFrame();
+        p?.Lap("Coroutines and invokes");
+        foreach (IEngineSystem system in _systemOrder)
+        {
+            system.EndOfFrame();
+            p?.Lap(system, nameof(IEngineSystem.EndOfFrame));
+        }
         Destruction.Process();
+        p?.Lap("Destruction");
         Store.FlushIfDirty();
+        p?.Lap("Store");
         if (StopReason is not null) Quit();
     }
 
@@ -53,7 +86,7 @@ public sealed partial class EngineHost
         Logger.Error(reason);
     }
 
-    private void RunFixedSteps()
+    private void RunFixedSteps(FrameProfile? p)
     {
         float step = Clock.fixedDeltaTime;
         _fixedAccumulator += Clock.FrameDeltaTime;
@@ -74,7 +107,12 @@ public sealed partial class EngineHost
             {
                 Lifecycle.RunPendingStarts();
                 Lifecycle.RunFixedUpdate();
-                foreach (IEngineSystem system in _systemOrder) system.FixedStep(step);
+                p?.Lap("FixedUpdate hooks");
+                foreach (IEngineSystem system in _systemOrder)
+                {
+                    system.FixedStep(step);
+                    p?.Lap(system, nameof(IEngineSystem.FixedStep));
+                }
             }
             finally
             {

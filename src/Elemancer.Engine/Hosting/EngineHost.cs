@@ -23,6 +23,7 @@ public sealed partial class EngineHost : IDisposable
     {
         options ??= new EngineHostOptions();
         _throwOnHookException = options.ThrowOnHookException;
+        DrawsNothing = options.DrawsNothing;
         Logger = new Logger(new LoggerOptions { Console = options.LogConsole, FilePath = options.LogFile });
         _ownsLogger = true;
         Clock = new Clock(options.FixedDeltaTime);
@@ -54,6 +55,9 @@ public sealed partial class EngineHost : IDisposable
     public string? DataDirectory { get; }
 
     public RandomSource Random { get; }
+
+    /// <summary>Nothing draws this host's frames: see <see cref="EngineHostOptions.DrawsNothing"/>.</summary>
+    public bool DrawsNothing { get; }
 
     public bool IsQuitting { get; private set; }
 

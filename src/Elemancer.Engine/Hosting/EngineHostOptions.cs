@@ -25,6 +25,13 @@ public sealed class EngineHostOptions
     /// <summary>Clears the game's class-wide state before each scene load and after the host is disposed (see <see cref="EngineHost.ResetStaticContext"/>).</summary>
     public Action? ResetStaticContext { get; init; }
 
+    /// <summary>
+    /// Nothing will ever draw this host's frames (a headless run of the game): work whose only result is a picture is
+    /// skipped — particles keep their count and lifetimes but are not moved or coloured, and the UI is laid out only
+    /// when a pointer is down or something asks where an element is. Off by default, so tests see everything.
+    /// </summary>
+    public bool DrawsNothing { get; init; }
+
     /// <summary>Rethrow exceptions from hooks instead of logging them (for tests that want the stack).</summary>
     public bool ThrowOnHookException { get; init; }
 }

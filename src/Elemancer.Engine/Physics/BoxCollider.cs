@@ -6,15 +6,27 @@ namespace Elemancer.Engine;
 /// <summary>A box collider: <see cref="size"/> is the full extent along the object's own axes, before its scale.</summary>
 public sealed class BoxCollider : Collider
 {
-    /// <summary>Centre of the box in the object's own space.</summary>
-    public Vector3 center;
+    [SerializeField("center")] private Vector3 _center;
 
-    public Vector3 size = Vector3.One;
+    /// <summary>Centre of the box in the object's own space.</summary>
+    public Vector3 center
+    {
+        get => _center;
+        set => SetShapeField(ref _center, value);
+    }
+
+    [SerializeField("size")] private Vector3 _size = Vector3.One;
+
+    public Vector3 size
+    {
+        get => _size;
+        set => SetShapeField(ref _size, value);
+    }
 
     internal override void ReadShapeFields(out Vector3 center, out Vector3 size, out int direction)
     {
-        center = this.center;
-        size = this.size;
+        center = _center;
+        size = _size;
         direction = 0;
     }
 

@@ -10,21 +10,45 @@ namespace Elemancer.Engine;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
+    [SerializeField("center")] private Vector3 _center;
+
     /// <summary>Centre of the capsule in the object's own space.</summary>
-    public Vector3 center;
+    public Vector3 center
+    {
+        get => _center;
+        set => SetShapeField(ref _center, value);
+    }
 
-    public float radius = 0.5f;
+    [SerializeField("radius")] private float _radius = 0.5f;
 
-    public float height = 2f;
+    public float radius
+    {
+        get => _radius;
+        set => SetShapeField(ref _radius, value);
+    }
+
+    [SerializeField("height")] private float _height = 2f;
+
+    public float height
+    {
+        get => _height;
+        set => SetShapeField(ref _height, value);
+    }
+
+    [SerializeField("direction")] private int _direction = 1;
 
     /// <summary>Axis of the capsule: 0 = X, 1 = Y, 2 = Z.</summary>
-    public int direction = 1;
+    public int direction
+    {
+        get => _direction;
+        set => SetShapeField(ref _direction, value);
+    }
 
     internal override void ReadShapeFields(out Vector3 center, out Vector3 size, out int direction)
     {
-        center = this.center;
+        center = _center;
         size = new Vector3(radius, height, 0f);
-        direction = this.direction;
+        direction = _direction;
     }
 
     internal override bool ShapeFieldsUnchanged() => center == RawCenter && radius == RawSize.X && height == RawSize.Y && direction == RawDirection;

@@ -13,11 +13,28 @@ public abstract class Collider : Behaviour
     /// <summary>Smallest size a collider keeps, so a body tweened down to nothing still has a valid shape.</summary>
     internal const float MinimumExtent = 1e-4f;
 
+    // The fields sit behind properties so that a change is noticed once, not looked for every step.
+    [SerializeField("isTrigger")] private bool _isTrigger;
+    [SerializeField("material")] private PhysicMaterial? _material;
+
     /// <summary>A trigger makes no solid contact; it reports bodies entering and leaving it.</summary>
-    public bool isTrigger;
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set => SetShapeField(ref _isTrigger, value);
+    }
 
     /// <summary>Friction and bounciness; null means the default material.</summary>
-    public PhysicMaterial? material;
+    public PhysicMaterial? material
+    {
+        get => _material;
+        set
+        {
+            if (ReferenceEquals(_material, value)) return;
+            _material = value;
+            Simulation?.QueueSync(this);
+        }
+    }
 
     // Registration, owned by the physics system.
     internal PhysicsSystem? Simulation;
@@ -27,6 +44,7 @@ public abstract class Collider : Behaviour
     internal ColliderShape? Shape;
     internal PhysicsBody? Owner;
     internal bool AttachQueued;
+    internal bool SyncQueued;
 
     // What the shape was last built from.
     internal int SyncedVersion;
@@ -87,6 +105,14 @@ public abstract class Collider : Behaviour
     {
         Simulation?.Unregister(this);
         base.OnDestroy();
+    }
+
+    /// <summary>Sets a field that shapes the collider and has the physics look at it before the next step.</summary>
+    private protected void SetShapeField<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Simulation?.QueueSync(this);
     }
 
     /// <summary>The authored values that shape the collider: centre, size and axis.</summary>

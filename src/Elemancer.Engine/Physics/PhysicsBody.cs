@@ -36,6 +36,12 @@ internal sealed class PhysicsBody
 
     public bool MassDirty;
 
+    /// <summary>The library body is kinematic (kept here so the write-back need not ask the library).</summary>
+    public bool Kinematic;
+
+    /// <summary>Colliders on objects below the frame: only their versions need noting after a write-back.</summary>
+    public int OffFrameColliders;
+
     /// <summary>A kinematic mover was given a velocity (or an angular velocity) for the last step; it is cleared when it stops.</summary>
     public bool KinematicMoving;
     public bool KinematicTurning;

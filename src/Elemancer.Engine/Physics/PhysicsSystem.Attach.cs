@@ -33,6 +33,7 @@ internal sealed partial class PhysicsSystem
         ComputeLocalPose(collider, owner, out collider.LocalPosition, out collider.LocalRotation);
         owner.Body.AddShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
         owner.Colliders.Add(collider);
+        if (!ReferenceEquals(collider.CachedTransform, owner.Frame)) owner.OffFrameColliders++;
         MarkMassDirty(owner);
     }
 
@@ -41,7 +42,7 @@ internal sealed partial class PhysicsSystem
         PhysicsBody? owner = collider.Owner;
         if (owner is null) return;
         collider.Owner = null;
-        owner.Colliders.Remove(collider);
+        if (owner.Colliders.Remove(collider) && !ReferenceEquals(collider.CachedTransform, owner.Frame)) owner.OffFrameColliders--;
         owner.Body.RemoveShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
         // A static collider has a body of its own.
         if (owner.Component is null) _world.Remove(owner.Body);

@@ -5,18 +5,25 @@ namespace Elemancer.Engine;
 
 internal sealed partial class PhysicsSystem
 {
-    private static readonly DepthOrder s_depthOrder = new();
+    // A comparison delegate made once: sorting with an IComparer makes a new delegate on every call.
+    private static readonly Comparison<PhysicsBody> s_depthOrder = CompareDepths;
     private readonly List<PhysicsBody> _writeBack = new();
 
     public void FixedStep(float fixedDeltaTime)
     {
         if (_disposed || !(fixedDeltaTime > 0f)) return;
+        FrameProfile? profile = _host.Profile;
         _collisionKeys.Clear();
         Prepare(fixedDeltaTime, forQuery: false);
+        profile?.Lap("FixedStep: PhysicsSystem: changes");
         _world.Step(fixedDeltaTime, multiThread: false);
+        profile?.Lap("FixedStep: PhysicsSystem: library step");
         WriteBack();
+        profile?.Lap("FixedStep: PhysicsSystem: write-back");
         _triggers.Update(_world, _triggerColliders, _matrix, _events);
+        profile?.Lap("FixedStep: PhysicsSystem: triggers");
         DeliverEvents();
+        profile?.Lap("FixedStep: PhysicsSystem: contact hooks");
     }
 
     /// <summary>Brings every pending change of the game into the world.</summary>
@@ -24,17 +31,11 @@ internal sealed partial class PhysicsSystem
     private void Prepare(float step, bool forQuery)
     {
         ResolveAttachments();
-        SyncColliders();
+        TakeChangedTransforms();
+        SyncQueuedColliders();
+        ApplyQueuedSettings(step);
         RebuildDirtyMasses();
-        for (int i = 0; i < _rigidbodies.Count; i++)
-        {
-            Rigidbody rb = _rigidbodies[i];
-            PhysicsBody pb = rb.Body!;
-            ApplySettings(rb, step, initial: false);
-            if (pb.MassDirty) RebuildMass(pb);
-            if (rb.SyncedKinematic) PrepareKinematic(rb, pb, step, forQuery);
-            else PrepareDynamic(rb, pb, step, forQuery);
-        }
+        PrepareQueuedBodies(step, forQuery);
     }
 
     private static void PrepareDynamic(Rigidbody rb, PhysicsBody pb, float step, bool forQuery)
@@ -48,9 +49,17 @@ internal sealed partial class PhysicsSystem
 
         if (rb.HasMovePosition || rb.HasMoveRotation)
         {
-            Vector3 position = rb.HasMovePosition ? rb.MovePositionTarget : pb.FramePosition;
-            Quaternion rotation = rb.HasMoveRotation ? rb.MoveRotationTarget : pb.FrameRotation;
-            pb.PlaceAt(position, rotation);
+            if (!rb.HasMovePosition && pb.CenterOfMass == Vector3.Zero)
+            {
+                // A turn on the spot: the body's centre stays where it is.
+                pb.Body.Orientation = rb.MoveRotationTarget;
+            }
+            else
+            {
+                Vector3 position = rb.HasMovePosition ? rb.MovePositionTarget : pb.FramePosition;
+                Quaternion rotation = rb.HasMoveRotation ? rb.MoveRotationTarget : pb.FrameRotation;
+                pb.PlaceAt(position, rotation);
+            }
             pb.WriteBackPending = true;
         }
         if (rb.HasPendingPush)
@@ -86,6 +95,16 @@ internal sealed partial class PhysicsSystem
         }
 
         bool followFrame = frameMoved || pb.QueryMoved;
+        if (!followFrame && rb.HasMovePosition && !rb.HasMoveRotation && !pb.KinematicTurning && pb.CenterOfMass == Vector3.Zero)
+        {
+            // The common walk: a move without a turn, for a body centred on its origin.
+            body.Velocity = (rb.MovePositionTarget - (Vector3)body.Position) / step;
+            pb.WriteBackPending = true;
+            pb.KinematicMoving = true;
+            if (!body.IsActive) body.SetActivationState(true);
+            rb.ClearPending();
+            return;
+        }
         if (!followFrame && !rb.HasMovePosition && !rb.HasMoveRotation)
         {
             // It moved last step and stops now.
@@ -149,7 +168,7 @@ internal sealed partial class PhysicsSystem
         {
             if (awake[i].Tag is not PhysicsBody pb || pb.Component is null) continue;
             // A kinematic body that followed its transform is already where the transform says.
-            if (!pb.WriteBackPending && pb.Body.MotionType != MotionType.Dynamic) continue;
+            if (!pb.WriteBackPending && pb.Kinematic) continue;
             pb.Depth = DepthOf(pb.Frame);
             if (firstDepth < 0) firstDepth = pb.Depth;
             else if (pb.Depth != firstDepth) mixedDepths = true;
@@ -166,10 +185,15 @@ internal sealed partial class PhysicsSystem
             if (pb.CenterOfMass != Vector3.Zero) position -= Vector3.Transform(pb.CenterOfMass, rotation);
             // Unless a parent was written just before, the transform still has the pose noted when it was synced.
             bool asNoted = frame.Version == pb.SyncedVersion;
+            // The frame's own move is news to nobody here; its children (and what sits on them) are told as usual.
+            _writingFrame = frame;
             if (rotation != (asNoted ? pb.SyncedFrameRotation : frame.rotation)) frame.rotation = rotation;
             if (position != (asNoted ? pb.SyncedFramePosition : frame.position)) frame.position = position;
+            _writingFrame = null;
             pb.MarkSynced(position, rotation);
             pb.WriteBackPending = false;
+            // A collider on the frame itself reads the frame only when it is queued; those below it were told of the move.
+            if (pb.OffFrameColliders == 0) continue;
             List<Collider> colliders = pb.Colliders;
             for (int c = 0; c < colliders.Count; c++) colliders[c].SyncedVersion = colliders[c].CachedTransform!.Version;
         }
@@ -183,12 +207,9 @@ internal sealed partial class PhysicsSystem
         return depth;
     }
 
-    private sealed class DepthOrder : IComparer<PhysicsBody>
+    private static int CompareDepths(PhysicsBody x, PhysicsBody y)
     {
-        public int Compare(PhysicsBody? x, PhysicsBody? y)
-        {
-            int byDepth = x!.Depth.CompareTo(y!.Depth);
-            return byDepth != 0 ? byDepth : x.Order.CompareTo(y.Order);
-        }
+        int byDepth = x.Depth.CompareTo(y.Depth);
+        return byDepth != 0 ? byDepth : x.Order.CompareTo(y.Order);
     }
 }

@@ -19,6 +19,7 @@ internal sealed partial class PhysicsSystem
         if (initial || rb.isKinematic != rb.SyncedKinematic)
         {
             rb.SyncedKinematic = rb.isKinematic;
+            rb.Body.Kinematic = rb.isKinematic;
             if (rb.isKinematic)
             {
                 body.MotionType = MotionType.Kinematic;
@@ -84,18 +85,6 @@ internal sealed partial class PhysicsSystem
         if ((constraints & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
         if ((constraints & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
         return axes;
-    }
-
-    /// <summary>Picks up every collider's changes: owner, trigger flag, material, layer, size, centre and placement.</summary>
-    private void SyncColliders()
-    {
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            Collider c = _colliders[i];
-            if (!ReferenceEquals(c.CachedTransform!.parent, c.SyncedParent)) Attach(c);
-            if (c.Owner is null || c.Shape is null) continue;
-            SyncCollider(c, c.Owner, c.Shape);
-        }
     }
 
     private void SyncCollider(Collider c, PhysicsBody owner, ColliderShape shape)

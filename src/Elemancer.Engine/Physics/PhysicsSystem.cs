@@ -61,6 +61,10 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
 
     public LayerCollisionMatrix Matrix => _matrix;
 
+    /// <summary>What the world holds now, for benchmarks: rigid bodies, colliders, triggers and awake library bodies.</summary>
+    public string Census =>
+        $"{_rigidbodies.Count} rigid bodies, {_colliders.Count} colliders ({_triggerColliders.Count} triggers), {_world.RigidBodies.ActiveCount} of {_world.RigidBodies.Count} library bodies awake";
+
     private float FixedStepLength => _host.Clock.fixedDeltaTime;
 
     public void Register(Collider collider)
@@ -71,6 +75,7 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         collider.PhysicsId = ++_nextColliderId;
         collider.ListIndex = _colliders.Count;
         _colliders.Add(collider);
+        Watch(collider.CachedTransform);
         QueueAttach(collider);
     }
 
@@ -84,6 +89,7 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
             if (collider.SyncedTrigger) _triggerColliders.Remove(collider);
         }
         RemoveAt(_colliders, collider.ListIndex, static (c, i) => c.ListIndex = i);
+        if (collider.CachedTransform is not null) Unwatch(collider.CachedTransform);
         collider.Simulation = null;
         collider.PhysicsId = 0;
         collider.ListIndex = -1;
@@ -107,7 +113,9 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         rb.Body = physicsBody;
         rb.ListIndex = _rigidbodies.Count;
         _rigidbodies.Add(rb);
+        Watch(frame);
         ApplySettings(rb, FixedStepLength, initial: true);
+        if (rb.HasPendingPush || rb.HasMovePosition || rb.HasMoveRotation) QueuePrepare(rb);
         rb.TakeStoredVelocities(out Vector3 velocity, out Vector3 angularVelocity);
         if (!rb.isKinematic)
         {
@@ -143,10 +151,12 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
                 QueueAttach(c);
             }
             physicsBody.Colliders.Clear();
+            physicsBody.OffFrameColliders = 0;
             body.BeginCollide -= _onBeginCollide;
             _world.Remove(body);
         }
         RemoveAt(_rigidbodies, rb.ListIndex, static (r, i) => r.ListIndex = i);
+        if (physicsBody is not null) Unwatch(physicsBody.Frame);
         rb.Simulation = null;
         rb.Body = null;
         rb.ListIndex = -1;

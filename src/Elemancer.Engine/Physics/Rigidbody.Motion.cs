@@ -108,6 +108,7 @@ public sealed partial class Rigidbody
             default: PendingForce += force; break;
         }
         HasPendingPush = true;
+        Simulation?.QueuePrepare(this);
     }
 
     public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
@@ -121,6 +122,7 @@ public sealed partial class Rigidbody
         if (!Finite(position, nameof(MovePosition))) return;
         MovePositionTarget = position;
         HasMovePosition = true;
+        Simulation?.QueuePrepare(this);
     }
 
     /// <summary>Turns the body to a world rotation during the next fixed step, like <see cref="MovePosition"/>.</summary>
@@ -133,6 +135,7 @@ public sealed partial class Rigidbody
         }
         MoveRotationTarget = Quaternion.Normalize(rotation);
         HasMoveRotation = true;
+        Simulation?.QueuePrepare(this);
     }
 
     /// <summary>True while the simulation lets the body rest.</summary>

@@ -10,27 +10,68 @@ namespace Elemancer.Engine;
 /// </summary>
 public sealed partial class Rigidbody : Behaviour
 {
-    public float mass = 1f;
+    // The settings sit behind properties so that a change is noticed once, not looked for every step.
+    [SerializeField("mass")] private float _mass = 1f;
+    [SerializeField("drag")] private float _drag;
+    [SerializeField("angularDrag")] private float _angularDrag = 0.05f;
+    [SerializeField("useGravity")] private bool _useGravity = true;
+    [SerializeField("isKinematic")] private bool _isKinematic;
+    [SerializeField("constraints")] private RigidbodyConstraints _constraints;
+    [SerializeField("collisionDetectionMode")] private CollisionDetectionMode _collisionDetectionMode;
+
+    public float mass
+    {
+        get => _mass;
+        set => SetSetting(ref _mass, value);
+    }
 
     /// <summary>Linear drag per second: the speed falls by the factor e^(−drag × t).</summary>
-    public float drag;
+    public float drag
+    {
+        get => _drag;
+        set => SetSetting(ref _drag, value);
+    }
 
     /// <summary>Angular drag per second, like <see cref="drag"/>.</summary>
-    public float angularDrag = 0.05f;
+    public float angularDrag
+    {
+        get => _angularDrag;
+        set => SetSetting(ref _angularDrag, value);
+    }
 
-    public bool useGravity = true;
+    public bool useGravity
+    {
+        get => _useGravity;
+        set => SetSetting(ref _useGravity, value);
+    }
 
-    public bool isKinematic;
+    public bool isKinematic
+    {
+        get => _isKinematic;
+        set => SetSetting(ref _isKinematic, value);
+    }
 
     /// <summary>World axes the body may not move along or turn about (dynamic bodies only).</summary>
-    public RigidbodyConstraints constraints;
+    public RigidbodyConstraints constraints
+    {
+        get => _constraints;
+        set => SetSetting(ref _constraints, value);
+    }
 
-    public CollisionDetectionMode collisionDetectionMode;
+    public CollisionDetectionMode collisionDetectionMode
+    {
+        get => _collisionDetectionMode;
+        set => SetSetting(ref _collisionDetectionMode, value);
+    }
 
     // Registration, owned by the physics system.
     internal PhysicsSystem? Simulation;
     internal PhysicsBody? Body;
     internal int ListIndex = -1;
+
+    // Queued with the physics system: settings to push, or a body to prepare for the next step.
+    internal bool SettingsQueued;
+    internal bool PrepareQueued;
 
     // Values last pushed to the library body.
     internal float SyncedMass;
@@ -89,10 +130,20 @@ public sealed partial class Rigidbody : Behaviour
         _angularVelocity = angularVelocity;
     }
 
+    private void SetSetting<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Simulation?.QueueSettings(this);
+    }
+
     internal void ClearPending()
     {
-        PendingForce = PendingAcceleration = PendingImpulse = PendingVelocityChange = Vector3.Zero;
-        HasPendingPush = false;
+        if (HasPendingPush)
+        {
+            PendingForce = PendingAcceleration = PendingImpulse = PendingVelocityChange = Vector3.Zero;
+            HasPendingPush = false;
+        }
         HasMovePosition = false;
         HasMoveRotation = false;
     }

@@ -6,14 +6,26 @@ namespace Elemancer.Engine;
 /// <summary>A sphere collider; its radius grows with the largest part of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    /// <summary>Centre of the sphere in the object's own space.</summary>
-    public Vector3 center;
+    [SerializeField("center")] private Vector3 _center;
 
-    public float radius = 0.5f;
+    /// <summary>Centre of the sphere in the object's own space.</summary>
+    public Vector3 center
+    {
+        get => _center;
+        set => SetShapeField(ref _center, value);
+    }
+
+    [SerializeField("radius")] private float _radius = 0.5f;
+
+    public float radius
+    {
+        get => _radius;
+        set => SetShapeField(ref _radius, value);
+    }
 
     internal override void ReadShapeFields(out Vector3 center, out Vector3 size, out int direction)
     {
-        center = this.center;
+        center = _center;
         size = new Vector3(radius, 0f, 0f);
         direction = 0;
     }

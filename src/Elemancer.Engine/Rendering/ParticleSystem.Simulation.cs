@@ -7,13 +7,16 @@ public sealed partial class ParticleSystem
     private const int MaxPool = 100_000;
 
     /// <summary>One frame of simulation: ages and moves the living particles, then emits for the elapsed time.</summary>
-    internal void Advance(float deltaTime)
+    /// <param name="drawn">False when nothing will draw the particles: they age, die and are emitted as always (so the count,
+    /// the end of the system and its random draws stay the same), but are neither moved nor coloured.</param>
+    internal void Advance(float deltaTime, bool drawn = true)
     {
         if (_paused || _random is null) return;
         float dt = deltaTime * Math.Max(0f, simulationSpeed);
         if (dt <= 0f) return;
         float scale = EmitterScale();
-        Move(dt, scale);
+        if (drawn) Move(dt, scale);
+        else Age(dt);
         if (_emitting) EmitFor(dt, transform.localToWorldMatrix, scale);
         if (!_emitting && _count == 0) Finish();
     }
@@ -39,6 +42,16 @@ public sealed partial class ParticleSystem
             p.position += p.velocity * dt;
             p.rotation += p.angularVelocity * dt;
             ApplyCurves(ref p, scale);
+        }
+    }
+
+    private void Age(float dt)
+    {
+        for (int i = _count - 1; i >= 0; i--)
+        {
+            ref Particle p = ref _particles[i];
+            p.remainingLifetime -= dt;
+            if (p.remainingLifetime <= 0f) _particles[i] = _particles[--_count];
         }
     }
 

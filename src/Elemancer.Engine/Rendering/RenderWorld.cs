@@ -66,13 +66,14 @@ public sealed class RenderWorld : IEngineSystem
     public void Animate(float deltaTime)
     {
         RenderList<ParticleSystem> systems = ParticleSystems;
+        bool drawn = !_host.DrawsNothing;
         systems.BeginWalk();
         try
         {
             for (int i = 0; i < systems.Count; i++)
             {
                 ParticleSystem? system = systems.ItemOrNull(i);
-                if (system is not null) system.Advance(deltaTime);
+                if (system is not null) system.Advance(deltaTime, drawn);
             }
         }
         finally

@@ -65,7 +65,11 @@ internal sealed class CoroutineScheduler
                 Coroutine.WaitKind.Other => c.WaitingFor is null || c.WaitingFor.IsDone,
                 _ => true,
             };
-            if (ready) Advance(c);
+            if (ready)
+            {
+                Advance(c);
+                _host.Profile?.Lap(c.Owner.GetType(), "Coroutine");
+            }
         }
         RemoveFinished();
     }

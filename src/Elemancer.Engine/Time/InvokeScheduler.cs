@@ -84,6 +84,7 @@ internal sealed class InvokeScheduler
             {
                 _host.ReportHookException(e.Owner, e.Method, ex);
             }
+            _host.Profile?.Lap(e.Owner.GetType(), "Invoke");
         }
         _entries.RemoveAll(static e => e.Cancelled);
     }

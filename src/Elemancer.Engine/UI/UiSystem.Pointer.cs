@@ -10,6 +10,7 @@ public sealed partial class UiSystem
     /// <summary>The topmost raycast-target graphic under a screen point, as of the last pass; null when the point is over no UI.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
+        if (_stale) Refresh();
         for (int i = _nodes.Count - 1; i >= 0; i--)
         {
             if (IsHit(_nodes[i], screenPoint)) return _nodes[i].Graphic;
@@ -21,6 +22,7 @@ public sealed partial class UiSystem
     public void RaycastAll(Vector2 screenPoint, List<Graphic> results)
     {
         results.Clear();
+        if (_stale) Refresh();
         for (int i = _nodes.Count - 1; i >= 0; i--)
         {
             if (IsHit(_nodes[i], screenPoint)) results.Add(_nodes[i].Graphic);
@@ -39,6 +41,13 @@ public sealed partial class UiSystem
 
     void IPointerRouter.RoutePointers(InputState input)
     {
+        if (_drawsNothing && !AnyPointer(input))
+        {
+            // Nobody sees the layout and no pointer needs it: it is made when something asks (or a pointer comes).
+            _stale = true;
+            _hover = null;
+            return;
+        }
         Refresh();
         IPointerHandler? hover = null;
         for (int i = 0; i < input.SlotCount; i++)
@@ -62,6 +71,15 @@ public sealed partial class UiSystem
             }
         }
         _hover = hover;
+    }
+
+    private static bool AnyPointer(InputState input)
+    {
+        for (int i = 0; i < input.SlotCount; i++)
+        {
+            if (input.Slot(i).InUse) return true;
+        }
+        return false;
     }
 
     private void Dispatch(ref PointerSlot slot, int index, Graphic? hit, IPointerHandler? handler, in UiPointerEvent e)

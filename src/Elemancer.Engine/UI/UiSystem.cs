@@ -12,6 +12,10 @@ namespace Elemancer.Engine;
 public sealed partial class UiSystem : IEngineSystem, IPointerRouter
 {
     private readonly InputSystem _input;
+    private readonly bool _drawsNothing;
+
+    /// <summary>The last pass is out of date: a headless frame without pointers skipped it.</summary>
+    private bool _stale;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
     private readonly List<UiNode> _nodes = new();
@@ -21,6 +25,7 @@ public sealed partial class UiSystem : IEngineSystem, IPointerRouter
     {
         _input = InputSystem.Of(host);
         _input.SetRouter(this);
+        _drawsNothing = host.DrawsNothing;
     }
 
     /// <summary>Just after the input is latched; the pointer routing itself is called by the input phase.</summary>
@@ -38,6 +43,7 @@ public sealed partial class UiSystem : IEngineSystem, IPointerRouter
     /// <summary>Lays out every canvas and updates the buttons' state tints now.</summary>
     public void Refresh()
     {
+        _stale = false;
         _nodes.Clear();
         _buttons.Clear();
         CollectRoots();

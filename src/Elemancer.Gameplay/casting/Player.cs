@@ -31,7 +31,7 @@ public partial class Player : KvBehaviour
     /// <summary>Delay between a key firing and its spell's own sound (the spell's release).</summary>
     public const float SPELL_SOUND_DELAY = 1.5f;
 
-    public const string SPELL_CAST_SOUND = "SpellCast";
+    public const string SPELL_CAST_SOUND = GameSounds.SPELL_CAST;
 
     /// <summary>Parent of the element buttons: the bottom bar of the in-game screen.</summary>
     public Transform? panel;
@@ -127,7 +127,7 @@ public partial class Player : KvBehaviour
         }
         action();
         PlayCastSound(SPELL_CAST_SOUND);
-        string spellSound = action.Method.Name;
+        string spellSound = GameSounds.SpellSound(action);
         InvokeCallback(SPELL_SOUND_DELAY, () => PlayCastSound(spellSound));
     }
 

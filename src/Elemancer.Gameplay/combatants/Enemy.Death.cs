@@ -6,7 +6,7 @@ namespace Elemancer.Gameplay;
 /// <summary>The enemy's death and its shield.</summary>
 public partial class Enemy
 {
-    public const string DEATH_SOUND = "EnemyDeath";
+    public const string DEATH_SOUND = GameSounds.ENEMY_DEATH;
 
     /// <summary>Range of the speed a broken shield piece flies off with, times a random vector of the unit cube.</summary>
     public const float SHIELD_PIECE_MIN_SPEED = 5f;
@@ -36,7 +36,7 @@ public partial class Enemy
         if (hub is not null && hub)
         {
             if (hub.vibrationManager.IsAlive()) hub.vibrationManager.MediumImpact(0.03f, "");
-            if (hub.soundManager.IsAlive()) hub.soundManager.PlayEffect(DEATH_SOUND + Rand.Range(0, 2), 1f, "", 0.03f);
+            if (hub.soundManager.IsAlive()) hub.soundManager.PlayEffect(GameSounds.EnemyDeath(Rand.Range(0, GameSounds.ENEMY_DEATH_VARIANTS)), 1f, "", 0.03f);
         }
         Destroy(gameObject, time);
     }

@@ -114,21 +114,35 @@ public partial class HittableComponent : KvBehaviour
         spell.hitComponentsOnDie.Remove(this);
     }
 
-    /// <summary>A spell above the touched collider starts acting on the body (once per collider touched).</summary>
+    /// <summary>A spell, or another body effect, above the touched collider starts acting on the body (once per collider touched).</summary>
     protected override void OnTriggerEnter(Collider other)
     {
         Spell? spell = SpellAbove(other);
-        if (spell is null) return;
-        AddEffectOnUpdateCallback(spell);
-        AddEffectOnDieCallback(spell);
+        if (spell is not null)
+        {
+            AddEffectOnUpdateCallback(spell);
+            AddEffectOnDieCallback(spell);
+            return;
+        }
+        BodyEffect? effect = BodyEffectAbove(other);
+        if (effect is null) return;
+        AddEffectOnUpdateCallback(effect);
+        AddEffectOnDieCallback(effect);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         Spell? spell = SpellAbove(other);
-        if (spell is null) return;
-        RemoveEffectOnUpdateCallback(spell);
-        RemoveEffectOnDieCallback(spell);
+        if (spell is not null)
+        {
+            RemoveEffectOnUpdateCallback(spell);
+            RemoveEffectOnDieCallback(spell);
+            return;
+        }
+        BodyEffect? effect = BodyEffectAbove(other);
+        if (effect is null) return;
+        RemoveEffectOnUpdateCallback(effect);
+        RemoveEffectOnDieCallback(effect);
     }
 
     /// <summary>The spell on the collider's object or on its nearest ancestor that has one, among active objects.</summary>

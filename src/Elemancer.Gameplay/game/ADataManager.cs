@@ -19,7 +19,16 @@ public abstract class ADataManager : KvBehaviour
 
     private static KeyValueStore Store => (EngineHost.Current ?? throw new InvalidOperationException("No engine host is running")).Store;
 
-    public string GetKey(string key) => _prefix + key + _version.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>Stored keys already composed: the record is read every frame, and a key is built only once.</summary>
+    private readonly Dictionary<string, string> _keys = new(StringComparer.Ordinal);
+
+    public string GetKey(string key)
+    {
+        if (_keys.TryGetValue(key, out string? stored)) return stored;
+        stored = _prefix + key + _version.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _keys[key] = stored;
+        return stored;
+    }
 
     public bool HasKey(string key) => Store.HasKey(GetKey(key));
 

@@ -123,7 +123,7 @@ public partial class Game : KvBehaviour
                 if (KVMANAGER.IsAlive()) KVMANAGER.OnGameFinished(false, 0f);
                 HideAllMenus();
                 if (menuLose.IsAlive()) menuLose.Display();
-                Feedback("Lose");
+                Feedback(GameSounds.LOSE);
                 break;
             case States.Win:
                 RESOURCESMANAGER!.mapLast = null;
@@ -131,7 +131,7 @@ public partial class Game : KvBehaviour
                 DATAMANAGER!.NextLevel();
                 HideAllMenus();
                 if (menuWin.IsAlive()) menuWin.Display();
-                Feedback("Win");
+                Feedback(GameSounds.WIN);
                 break;
         }
     }

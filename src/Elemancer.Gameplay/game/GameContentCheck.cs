@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using Elemancer.Engine;
 
 namespace Elemancer.Gameplay;
@@ -31,7 +30,7 @@ public static class GameContentCheck
             string shown = Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot)));
             CheckMaps(content, contentRoot, shown, problems);
             CheckEnemyTemplates(content, contentRoot, shown, problems);
-            CheckSounds(content, shown, problems);
+            CheckSounds(content, contentRoot, shown, problems);
             CheckTemplates(content, shown, problems);
         }
         previous?.MakeCurrent();
@@ -72,9 +71,9 @@ public static class GameContentCheck
             ? null
             : string.Create(CultureInfo.InvariantCulture, $"an enemy's speed must be from 0 to {MaxEnemySpeed} metres per second, got {speed}");
 
-    private static void CheckSounds(ContentLibrary content, string shown, List<string> problems)
+    private static void CheckSounds(ContentLibrary content, string contentRoot, string shown, List<string> problems)
     {
-        foreach (string sound in PlayedSounds(content))
+        foreach (string sound in PlayedSounds(content, contentRoot))
         {
             string path = SoundResourcesManager.EFFECTS_PATH + "/" + sound;
             if (!content.Exists(path))
@@ -104,14 +103,20 @@ public static class GameContentCheck
         }
     }
 
-    /// <summary>The sound effects the game asks for by name: the end of a level, the cast, each spell, an enemy's death, the catalogue's explosions.</summary>
-    public static IReadOnlyList<string> PlayedSounds(ContentLibrary content)
+    /// <summary>
+    /// The sound effects the game asks for by name: those of <see cref="GameSounds"/> (the end of a level, the cast, each
+    /// spell, an enemy's death, the companions and monkeys, the explosions the templates under <paramref name="contentRoot"/>
+    /// name), and the catalogue's explosions.
+    /// </summary>
+    public static IReadOnlyList<string> PlayedSounds(ContentLibrary content, string? contentRoot = null)
     {
-        var names = new List<string> { "Lose", "Win", Player.SPELL_CAST_SOUND, Enemy.DEATH_SOUND + "0", Enemy.DEATH_SOUND + "1" };
-        foreach (MethodInfo method in typeof(Player).GetMethods(BindingFlags.Public | BindingFlags.Instance))
+        var names = new List<string>(GameSounds.CodeNames());
+        if (contentRoot is not null)
         {
-            if (method.Name.StartsWith("Action_", StringComparison.Ordinal) && method.GetParameters().Length == 0 && !names.Contains(method.Name))
-                names.Add(method.Name);
+            foreach ((string name, string? _) in GameSounds.Required(contentRoot))
+            {
+                if (!names.Contains(name)) names.Add(name);
+            }
         }
         if (content.Exists(GameLauncher.MAIN_SCENE) && content.Load<GameObject>(GameLauncher.MAIN_SCENE, out _) is { } scene)
         {

@@ -91,6 +91,7 @@ public sealed class SoundSynthTests
     [InlineData("""{ "name": "A", "layers": [ { "duration": 0 } ] }""", "layer 0: duration 0 s")]
     [InlineData("""{ "name": "A", "layers": [] }""", "no layers")]
     [InlineData("""{ "name": "A", "layers": [ { "waveform": "Whistle" } ] }""", "Sounds/A.json")]
+    [InlineData("""{ "name": "A", "loudness": 3, "layers": [ { "duration": 0.2 } ] }""", "loudness 3 LUFS")]
     public void A_bad_recipe_names_its_file_and_problem(string json, string expected)
     {
         var e = Assert.Throws<InvalidDataException>(() => SoundRecipe.FromJson(json, "Sounds/A.json"));
@@ -107,5 +108,49 @@ public sealed class SoundSynthTests
         SoundRecipe read = SoundRecipe.FromJson(recipe.ToJson(), "x");
 
         Assert.Equal(SoundSynth.Render(recipe).FloatSamples.ToArray(), SoundSynth.Render(read).FloatSamples.ToArray());
+    }
+
+    [Theory]
+    [InlineData(1f, 0.3f, -3.0f)]   // a full-scale 1 kHz tone held for the whole window
+    [InlineData(0.5f, 0.6f, -9.0f)] // half the level: 6 dB down
+    [InlineData(1f, 0.15f, -6.0f)]  // half the window: 3 dB down, the rest counts as silence
+    public void Loudness_is_measured_over_the_loudest_window_like_a_meter(float amplitude, float seconds, float expected)
+    {
+        const int rate = 22050;
+        var samples = new float[(int)(seconds * rate)];
+        for (int i = 0; i < samples.Length; i++) samples[i] = amplitude * MathF.Sin(2f * MathF.PI * 1000f * i / rate);
+
+        Assert.InRange(SoundLoudness.LoudestWindow(samples, rate), expected - 0.3f, expected + 0.3f);
+        Assert.Equal(float.NegativeInfinity, SoundLoudness.LoudestWindow(new float[100], rate));
+    }
+
+    [Fact]
+    public void Deep_sounds_weigh_less_than_bright_ones_of_the_same_level()
+    {
+        const int rate = 22050;
+        float Measure(float hz)
+        {
+            var s = new float[rate / 2];
+            for (int i = 0; i < s.Length; i++) s[i] = 0.5f * MathF.Sin(2f * MathF.PI * hz * i / rate);
+            return SoundLoudness.LoudestWindow(s, rate);
+        }
+        Assert.True(Measure(40f) < Measure(1000f) - 1f);
+        Assert.True(Measure(4000f) > Measure(1000f) + 1f);
+    }
+
+    [Theory]
+    [InlineData(-20f, -20f)]
+    [InlineData(-1f, -9.0f)] // a sine peaking at 0.5 measures about -9 LUFS: asked for more than the peak allows: the loudest sample stops at the volume
+    public void A_loudness_target_sets_the_level_as_far_as_the_peak_allows(float target, float expectedAtMost)
+    {
+        SoundRecipe recipe = Tone(SynthWaveform.Sine, 1000, null, 0.5f);
+        recipe.SampleRate = 22050;
+        recipe.Volume = 0.5f;
+        recipe.Loudness = target;
+        AudioClip clip = SoundSynth.Render(recipe);
+
+        float loudness = SoundLoudness.LoudestWindow(clip);
+        Assert.InRange(loudness, expectedAtMost - 0.5f, expectedAtMost + 0.2f);
+        Assert.InRange(SoundLoudness.Peak(clip.FloatSamples), 0.01f, 0.5f + 1e-4f);
     }
 }

@@ -228,8 +228,11 @@ public sealed class TransformTweenTests : IDisposable
             Tween.To(t, () => value, v => value = v, 1f, 0.7f).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
             Tween.To(t, () => color, c => color = c, Color.white, 0.9f).SetLoops(-1, LoopType.Yoyo).OnUpdate(() => { });
         }
-        for (int i = 0; i < 10; i++) host.Tweens.Tick(Frame, Frame); // starts the tweens
+        // Warm every path the measurement meets: the starts, then two whole cycles of the longest tween (3 s), so every
+        // kind of loop restart (yoyo both ways, incremental, restart) and every callback has run before.
+        for (int i = 0; i < 7 * 8; i++) host.Tweens.Tick(Frame, Frame);
 
+        // 200 frames of 1/60 s: another round of restarts of every kind.
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 200; i++) host.Tweens.Tick(1f / 60f, 1f / 60f);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -25,7 +25,8 @@ public sealed class CastingContentTests
                 string from = Path.Combine(CastingWorld.RealContentRoot, folder);
                 Assert.True(Directory.Exists(from), folder + " is missing");
                 SearchOption depth = pattern == "*" ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly;
-                foreach (string file in Directory.GetFiles(from, pattern + ".json", depth))
+                // Templates, and the pictures they draw (the element symbols are PNG files).
+                foreach (string file in Directory.GetFiles(from, pattern + ".json", depth).Concat(Directory.GetFiles(from, pattern + ".png", depth)))
                 {
                     string target = Path.Combine(root, folder, Path.GetRelativePath(from, file));
                     Directory.CreateDirectory(Path.GetDirectoryName(target)!);

@@ -59,6 +59,13 @@ public sealed class CombinationTests : IDisposable
     }
 
     [Fact]
+    public void Every_action_of_the_table_is_a_spell_sound_the_content_check_requires()
+    {
+        IEnumerable<string> tableNames = _world.Player.CombinationKeys.Select(k => _world.Player.ActionNameOf(k)!);
+        Assert.Equal(tableNames.Order(StringComparer.Ordinal), GameSounds.SpellSounds());
+    }
+
+    [Fact]
     public void A_third_tap_while_the_second_icon_flies_is_refused()
     {
         _world.Tap(FIRE);

@@ -39,7 +39,7 @@ public sealed class CombatWorld : IDisposable
             if (realMaps) CopyFolder(Path.Combine(real, "Maps"), Path.Combine(content, "Maps"));
             else GameWorld.Write(content, "Maps/Map0.json", Arena(placeholders));
             string effects = Path.Combine(content, "Sounds", "Effects");
-            foreach (string effect in new[] { "EnemyDeath0", "EnemyDeath1" })
+            foreach (string effect in new[] { "EnemyDeath0", "EnemyDeath1", "BarrelExplosion" })
                 WavFile.Save(AudioClip.FromFloat(effect, 1, 8000, new float[800]), Path.Combine(effects, effect + ".wav"));
             GameWorld.Write(content, "Scenes/Test.json", GameWorld.SceneJson(player: Caster, catalogueFields: Templates));
         });

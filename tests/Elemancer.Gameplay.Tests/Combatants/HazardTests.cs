@@ -41,10 +41,23 @@ public sealed class HazardTests : IDisposable
         Assert.True(barrel.boom);
         Assert.Equal("Boom", barrel.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).name);
         Assert.True(barrel.transform.Find("Blast")!.gameObject.activeSelf);
+        Assert.Single(_world.SoundsPlayed(), "BarrelExplosion");
         _world.RunFor(0.2f);
         Assert.True(enemy.isDead);
         _world.RunFor(0.4f);
         Assert.False(barrel);
+    }
+
+    [Fact]
+    public void A_barrel_blows_up_in_silence_when_the_player_has_switched_sound_effects_off()
+    {
+        TNT barrel = Place<TNT>("Hazards/Barrel", new Vector3(0f, 0f, 12f));
+        _world.Play();
+        KvManager.instance!.dataManager!.SetSoundEffect(false);
+        barrel.Explode();
+        _world.Step(3);
+        Assert.True(barrel.transform.Find("Blast")!.gameObject.activeSelf);
+        Assert.DoesNotContain("BarrelExplosion", _world.SoundsPlayed());
     }
 
     [Fact]

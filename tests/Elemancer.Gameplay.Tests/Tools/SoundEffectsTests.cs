@@ -6,8 +6,8 @@ namespace Elemancer.Gameplay.Tests.Tools;
 /// <summary>The game's sound effects: every recipe renders cleanly and every effect the game plays has its WAV.</summary>
 public sealed class SoundEffectsTests
 {
-    /// <summary>Every effect name the game plays through the sound service.</summary>
-    public static readonly string[] RequiredEffects =
+    /// <summary>The effects a player must hear, whatever else the game comes to play.</summary>
+    public static readonly string[] ExpectedEffects =
     [
         // game flow and casting
         "Lose", "Win", "SpellCast",
@@ -18,13 +18,14 @@ public sealed class SoundEffectsTests
         "Action_FireLaser", "Action_ElecLaser", "Action_Rock", "Action_IceBarrier", "Action_Slow", "Action_AirSlash",
         // enemies
         "EnemyDeath0", "EnemyDeath1",
-        // the explosion names the skill projectiles carry (Skill0 the meteor, Skill1 the ice ball)
-        "MeteorExplosion", "IceBallExplosion",
         // animal companions: the bear, the dog and the turkey, each 1 to 3
         "Bear1", "Bear2", "Bear3", "WolfCuteAttack1", "WolfCuteAttack2", "WolfCuteAttack3", "Turkey1", "Turkey2", "Turkey3",
         // monkey gang
         "MonkeyBlowgun", "Monkey1", "Monkey2", "Monkey3", "Monkey4",
     ];
+
+    /// <summary>The explosion names the skill projectiles carry (Skill0 the meteor, Skill1 the ice ball): content chooses them.</summary>
+    public static readonly string[] ExpectedExplosions = ["MeteorExplosion", "IceBallExplosion"];
 
     private const float MaxPeak = 0.8913f; // -1 dBFS
     private const float MaxEdge = 0.01f;   // first and last sample: the sound fades in and out
@@ -71,8 +72,10 @@ public sealed class SoundEffectsTests
     [Fact]
     public void Every_effect_the_game_plays_has_a_16_bit_mono_wav_and_every_wav_a_recipe()
     {
-        Assert.Equal(RequiredEffects.Length, RequiredEffects.Distinct().Count());
-        foreach (string name in RequiredEffects)
+        string[] required = GameSounds.Required(s_content).Select(r => r.Name).ToArray();
+        Assert.Equal(required.Length, required.Distinct().Count());
+        Assert.Subset(required.ToHashSet(), ExpectedEffects.ToHashSet());
+        foreach (string name in required.Union(ExpectedExplosions))
         {
             string wav = Path.Combine(s_effects, name + ".wav");
             Assert.True(File.Exists(wav), $"no sound effect '{name}' ({wav})");
@@ -82,6 +85,35 @@ public sealed class SoundEffectsTests
         }
         foreach (string wav in Directory.GetFiles(s_effects, "*.wav"))
             Assert.True(File.Exists(Path.Combine(s_recipes, Path.GetFileNameWithoutExtension(wav) + ".recipe")), $"{wav} has no recipe");
+    }
+
+    /// <summary>
+    /// The loudness of each family (loudest 0.3 s, LUFS), so no sound jumps out of the mix: the first matching prefix
+    /// wins. Spells and explosions whose peak is a deep boom measure a little lower.
+    /// </summary>
+    private static readonly (string Prefix, float Quietest, float Loudest)[] s_families =
+    [
+        ("Lose", -13f, -11f), ("Win", -13f, -11f),
+        ("SpellCast", -16f, -14f),
+        ("EnemyDeath", -15.5f, -13f),
+        ("MonkeyBlowgun", -18f, -15f), ("Monkey", -17f, -15f),
+        ("Bear", -16f, -14f), ("WolfCuteAttack", -16f, -14f), ("Turkey", -16f, -14f),
+        ("Action_", -15.5f, -12.5f),
+        ("", -15.5f, -12.5f), // skill explosions and whatever else the game comes to play
+    ];
+
+    [Fact]
+    public void Every_effect_sits_at_the_loudness_of_its_family()
+    {
+        var outliers = new List<string>();
+        foreach (string wav in Directory.GetFiles(s_effects, "*.wav").Order(StringComparer.Ordinal))
+        {
+            string name = Path.GetFileNameWithoutExtension(wav);
+            (string _, float quietest, float loudest) = s_families.First(f => name.StartsWith(f.Prefix, StringComparison.Ordinal));
+            float lufs = SoundLoudness.LoudestWindow(WavFile.Load(wav));
+            if (lufs < quietest || lufs > loudest) outliers.Add($"{name}: {lufs:0.0} LUFS, not in {quietest}..{loudest}");
+        }
+        Assert.Empty(outliers);
     }
 
     [Fact]

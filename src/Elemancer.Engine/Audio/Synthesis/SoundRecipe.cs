@@ -30,6 +30,12 @@ public sealed class SoundRecipe
     /// <summary>When true the mix is scaled so that its loudest sample reaches <see cref="Volume"/>.</summary>
     public bool Normalize { get; set; }
 
+    /// <summary>
+    /// When set, the mix is scaled so that its loudest 0.3 s measures this many LUFS (<see cref="SoundLoudness"/>),
+    /// as far as the peak allows: the loudest sample never passes <see cref="Volume"/>.
+    /// </summary>
+    public float? Loudness { get; set; }
+
     /// <summary>Seed of the noise generator: the same recipe always renders the same samples.</summary>
     public int Seed { get; set; } = 1;
 
@@ -64,6 +70,7 @@ public sealed class SoundRecipe
         if (string.IsNullOrWhiteSpace(Name)) return "the recipe has no name.";
         if (SampleRate is < 8000 or > 96000) return $"sample rate {SampleRate} Hz is outside 8000..96000 Hz.";
         if (Layers is null || Layers.Count == 0) return "the recipe has no layers.";
+        if (Loudness is { } lufs && !(lufs is >= -60f and <= 0f)) return $"loudness {lufs} LUFS is outside -60..0 LUFS.";
         for (int i = 0; i < Layers.Count; i++)
         {
             SynthLayer? layer = Layers[i];

@@ -24,11 +24,12 @@ public static class SoundSynth
             AddLayer(mix, recipe.Layers[i], recipe.SampleRate, unchecked((uint)recipe.Seed * 2654435761u + (uint)i * 40503u + 1u));
 
         float gain = recipe.Volume;
-        if (recipe.Normalize)
+        float peak = SoundLoudness.Peak(mix);
+        if (recipe.Normalize && peak > 0f) gain = recipe.Volume / peak;
+        if (recipe.Loudness is { } target && peak > 0f)
         {
-            float peak = 0f;
-            foreach (float v in mix) peak = MathF.Max(peak, MathF.Abs(v));
-            if (peak > 0f) gain = recipe.Volume / peak;
+            float measured = SoundLoudness.LoudestWindow(mix, recipe.SampleRate);
+            if (float.IsFinite(measured)) gain = MathF.Min(MathF.Pow(10f, (target - measured) / 20f), recipe.Volume / peak);
         }
         for (int i = 0; i < mix.Length; i++)
             mix[i] = Math.Clamp(mix[i] * gain, -1f, 1f);

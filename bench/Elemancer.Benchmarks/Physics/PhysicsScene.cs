@@ -1,5 +1,4 @@
 using System.Numerics;
-using BenchmarkDotNet.Attributes;
 using Elemancer.Engine;
 using Jitter2;
 using Jitter2.Collision;
@@ -10,57 +9,52 @@ using Jitter2.LinearMath;
 namespace Elemancer.Benchmarks;
 
 /// <summary>
-/// One fixed step of the engine's physics beside the library's own <c>World.Step</c> for the same bodies: capsules on
-/// a floor, half of them kinematic movers walking to and fro in their own lanes, 50 trigger spheres on the movers'
-/// paths. The engine's step adds pushing transform changes in, writing poses back, trigger tracking and the hooks;
-/// the ratio column is the cost of that layer.
+/// The same bodies twice: once as engine objects in a host, once straight in a library world. Capsules on a floor,
+/// half of them kinematic movers walking to and fro in their own lanes (the rest resting, soon asleep), and 50 trigger
+/// spheres on the movers' paths. <see cref="EngineStep"/> and <see cref="RawStep"/> move the movers the same way
+/// and step once; the difference between them is the cost of the engine's layer.
 /// </summary>
-[MemoryDiagnoser]
-public class PhysicsStepBenchmarks
+internal sealed class PhysicsScene : IDisposable
 {
-    private const float Step = 0.02f;
+    public const float Step = 0.02f;
     private const int Triggers = 50;
 
-    private EngineHost _host = null!;
-    private PhysicsSystem _physics = null!;
+    private readonly EngineHost _host;
+    private readonly PhysicsSystem _physics;
     private readonly List<Engine.Rigidbody> _movers = new();
     private readonly List<Vector3> _moverHomes = new();
-    private World _world = null!;
+    private readonly World _world;
     private readonly List<RigidBody> _rawMovers = new();
     private int _engineSteps;
     private int _rawSteps;
 
-    [Params(100, 500, 2000)]
-    public int Bodies { get; set; }
-
-    [GlobalSetup]
-    public void Setup()
+    public PhysicsScene(int bodies)
     {
         _host = new EngineHost(new EngineHostOptions { Seed = 5 });
         _world = new World { BroadPhaseFilter = new RawTriggerFilter() };
         BuildFloor();
-        int movers = Bodies / 2;
-        for (int i = 0; i < Bodies - movers; i++) AddCapsule(RestingPlace(i), kinematic: false);
+        int movers = bodies / 2;
+        for (int i = 0; i < bodies - movers; i++) AddCapsule(RestingPlace(i), kinematic: false);
         for (int i = 0; i < movers; i++) AddCapsule(MoverHome(i), kinematic: true);
         for (int i = 0; i < Triggers && i < movers; i++) AddTrigger(MoverHome(i) + new Vector3(1f, 0f, 0f));
         _physics = _host.GetSystem<PhysicsSystem>()!;
         // Let the resting capsules settle and the pools of both worlds grow to their steady size.
         for (int i = 0; i < 200; i++)
         {
-            EngineFixedStep();
-            RawWorldStep();
+            EngineStep();
+            RawStep();
         }
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
+    public int TriggerContacts { get; private set; }
+
+    public void Dispose()
     {
         _host.Dispose();
         _world.Dispose();
     }
 
-    [Benchmark(Baseline = true)]
-    public void RawWorldStep()
+    public void RawStep()
     {
         float offset = MoverOffset(++_rawSteps);
         for (int i = 0; i < _rawMovers.Count; i++)
@@ -72,8 +66,7 @@ public class PhysicsStepBenchmarks
         _world.Step(Step, multiThread: false);
     }
 
-    [Benchmark]
-    public void EngineFixedStep()
+    public void EngineStep()
     {
         _host.MakeCurrent();
         float offset = MoverOffset(++_engineSteps);
@@ -92,10 +85,10 @@ public class PhysicsStepBenchmarks
     {
         var floor = new GameObject("Floor");
         floor.transform.position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(800f, 1f, 800f);
         RigidBody raw = _world.CreateRigidBody();
         raw.Position = new JVector(0f, -0.5f, 0f);
-        raw.AddShape(new BoxShape(400f, 1f, 400f));
+        raw.AddShape(new BoxShape(800f, 1f, 800f));
         raw.MotionType = MotionType.Static;
     }
 
@@ -126,7 +119,7 @@ public class PhysicsStepBenchmarks
         var sphere = go.AddComponent<SphereCollider>();
         sphere.radius = 0.6f;
         sphere.isTrigger = true;
-        go.AddComponent<TriggerTally>();
+        go.AddComponent<TriggerTally>().Scene = this;
 
         RigidBody raw = _world.CreateRigidBody();
         raw.Position = position;
@@ -137,11 +130,17 @@ public class PhysicsStepBenchmarks
     /// <summary>What a game script on a trigger does at the least: take the call.</summary>
     private sealed class TriggerTally : Behaviour
     {
-        public int Contacts;
+        public PhysicsScene? Scene;
 
-        protected internal override void OnTriggerEnter(Collider other) => Contacts++;
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            if (Scene is not null) Scene.TriggerContacts++;
+        }
 
-        protected internal override void OnTriggerExit(Collider other) => Contacts--;
+        protected internal override void OnTriggerExit(Collider other)
+        {
+            if (Scene is not null) Scene.TriggerContacts--;
+        }
     }
 
     private sealed class RawTriggerShape : SphereShape

@@ -1,0 +1,60 @@
+using System.Globalization;
+
+namespace Elemancer.Benchmarks;
+
+/// <summary>
+/// <c>physics [--bodies 100,500,2000,8000] [--rounds N] [--block N]</c>: the engine's fixed step beside the
+/// library's own step for the same bodies (<see cref="PhysicsScene"/>), alternating in one process. Prints one
+/// line per size: both times, the ratio (median of the rounds, with the middle half's spread) and the bytes per step.
+/// </summary>
+internal static class PhysicsCommand
+{
+    public static int Run(ReadOnlySpan<string> args, TextWriter output, TextWriter error)
+    {
+        int[] sizes = [100, 500, 2000, 8000];
+        int rounds = 30;
+        int block = 25;
+        for (int i = 0; i < args.Length; i += 2)
+        {
+            string? value = i + 1 < args.Length ? args[i + 1] : null;
+            bool ok = args[i] switch
+            {
+                "--bodies" => TryList(value, out sizes),
+                "--rounds" => Options.TryCount(value, 1, out rounds),
+                "--block" => Options.TryCount(value, 1, out block),
+                _ => false,
+            };
+            if (!ok)
+            {
+                error.WriteLine($"physics: '{args[i]}' is not understood; usage: physics [--bodies N,N,...] [--rounds N] [--block N]. Nothing was run.");
+                return 2;
+            }
+        }
+
+        output.WriteLine(Options.MachineLine());
+        output.WriteLine("bodies  library µs  engine µs  ratio (middle half)   engine B/step  library B/step");
+        foreach (int bodies in sizes)
+        {
+            using var scene = new PhysicsScene(bodies);
+            var run = Alternation.Run(scene.EngineStep, scene.RawStep, rounds, block, warmup: 100);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{bodies,6}  {run.BMicroseconds,10:F1}  {run.AMicroseconds,9:F1}  {run.Ratio,5:F2} ({run.RatioLow:F2}–{run.RatioHigh:F2})   {run.ABytesPerCall,13:F1}  {run.BBytesPerCall,14:F1}"));
+        }
+        return 0;
+    }
+
+    private static bool TryList(string? value, out int[] sizes)
+    {
+        sizes = [];
+        if (value is null) return false;
+        string[] parts = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var list = new List<int>();
+        foreach (string part in parts)
+        {
+            if (!int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 2) return false;
+            list.Add(n);
+        }
+        sizes = list.ToArray();
+        return sizes.Length > 0;
+    }
+}
