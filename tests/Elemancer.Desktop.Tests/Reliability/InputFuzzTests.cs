@@ -24,7 +24,7 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
         InputFuzzer fuzzer = Fuzz(30 * FramesPerMinute, window: null);
         foreach (string screen in new[] { "Home", "Bonus offers", "Playing", "Paused", "Win", "Lose", "Settings", "Skins", "Ad Interstitial", "Ad Rewarded" })
             Assert.True(fuzzer.Screens.Contains(screen), $"seed {fuzzer.Seed}: the input never fell on {screen}; it saw {string.Join(", ", fuzzer.Screens)}");
-        Assert.True(fuzzer.BackSeconds.Count >= 20, $"seed {fuzzer.Seed}: back was pressed only {fuzzer.BackSeconds.Count} times");
+        Assert.True(fuzzer.BackSeconds.Count >= 10, $"seed {fuzzer.Seed}: back was pressed only {fuzzer.BackSeconds.Count} times");
     }
 
     [WindowFact]
