@@ -34,11 +34,12 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
         DesktopWindow window = DesktopWindow.TryOpen(
             new DesktopRunOptions { WindowSize = new System.Drawing.Size(360, 776), TargetFps = 0, Mute = true, FixedFrameSeconds = 1f / 60f }, out string problem)
             ?? throw new InvalidOperationException(problem);
-        InputFuzzer fuzzer = Fuzz(15 * 60, window);
+        // Half way through, whatever the fuzz is doing, it presses back.
+        InputFuzzer fuzzer = Fuzz(15 * 60, window, backAtFrame: 7 * 60);
         Assert.True(fuzzer.ResizeCount > 0 && fuzzer.BackSeconds.Count > 0, $"seed {fuzzer.Seed}: {fuzzer.ResizeCount} resizes, {fuzzer.BackSeconds.Count} backs to Home");
     }
 
-    private InputFuzzer Fuzz(int frames, DesktopWindow? window)
+    private InputFuzzer Fuzz(int frames, DesktopWindow? window, int backAtFrame = -1)
     {
         float minutes = frames / (float)FramesPerMinute;
         int seed = PinnedSeed() ?? Random.Shared.Next(1, int.MaxValue);
@@ -53,6 +54,7 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
 
         for (int frame = 0; frame < frames && fuzzer.Failure is null; frame++)
         {
+            if (frame == backAtFrame) fuzzer.BeginBack();
             try
             {
                 run.Step(1);
