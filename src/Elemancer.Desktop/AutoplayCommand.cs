@@ -7,7 +7,8 @@ namespace Elemancer.Desktop;
 /// <c>--autoplay</c> and <c>--replay</c>: the game played by its own input, headless as fast as the machine allows or
 /// visibly in the window, one line per level and a JSON summary as the last line. Both step a fixed 1/60 s per frame
 /// and start from a fresh save in a folder of their own (unless <c>--data-dir</c> names one), so the same command
-/// line plays the same game.
+/// line plays the same game. <c>--soak</c> is a headless autoplay that also watches for wear (<see cref="SoakWatch"/>):
+/// a line per return to Home, and exit 1 with one line on an error logged or on objects or heap growing past the bound.
 /// </summary>
 internal static class AutoplayCommand
 {
@@ -26,6 +27,7 @@ internal static class AutoplayCommand
                 return DesktopProgram.ExitUsage;
             }
         }
+        if (options.Soak is int soakLevels) options = options with { Headless = true, Levels = soakLevels };
         int seed = replay?.Seed ?? options.Seed ?? RepeatableRun.DefaultSeed;
         string? freshSave = options.DataDirectory is null
             ? Path.Combine(Path.GetTempPath(), "elemancer-autoplay-" + Guid.NewGuid().ToString("N"))
@@ -52,7 +54,8 @@ internal static class AutoplayCommand
         {
             // The log goes to the error stream, so the output holds only the level lines and the summary.
             using EngineHost host = GameHostFactory.Create(options, contentRoot, logFile, environment, stderr, out string dataDirectory, drawn: window is not null);
-            string what = replay is null ? $"autoplaying {levels} level{(levels == 1 ? "" : "s")}" : $"replaying {options.ReplayFile}";
+            string what = options.Soak is not null ? $"soaking {levels} level{(levels == 1 ? "" : "s")}"
+                : replay is null ? $"autoplaying {levels} level{(levels == 1 ? "" : "s")}" : $"replaying {options.ReplayFile}";
             host.Logger.Info($"{ProgramVersion.Text} {what}; saves in {dataDirectory}; seed {host.Random.Seed}");
             stdout.WriteLine($"{ProgramVersion.Text}: {what}, seed {host.Random.Seed}{(window is null ? " headless" : "")}");
             if (replay is not null) host.Input.SetScreenSize(replay.ScreenWidth, replay.ScreenHeight);
@@ -61,6 +64,13 @@ internal static class AutoplayCommand
             IInputScript script = replay is null ? new Autoplayer(host.Random.Seed) : new TapeScript(replay);
             session = new AutoplaySession(host, script, recording);
             session.Watch.LevelEnded += report => stdout.WriteLine(report.ToLine());
+            SoakWatch? soak = null;
+            if (options.Soak is not null)
+            {
+                soak = new SoakWatch();
+                soak.Sampled += sample => stdout.WriteLine(sample.ToLine());
+                host.AddSystem(soak);
+            }
 
             window?.Attach(host);
             if (!GameLauncher.Launch(host))
@@ -81,7 +91,7 @@ internal static class AutoplayCommand
             AutoplaySummary summary;
             if (window is null)
             {
-                summary = session.Run(levels, replay?.EndFrame);
+                summary = session.Run(levels, replay?.EndFrame, soak is null ? null : () => soak.Failure is not null);
             }
             else
             {
@@ -91,7 +101,13 @@ internal static class AutoplayCommand
             int exit = DesktopProgram.ExitSuccess;
             if (recording is not null && !Save(recording, options.RecordFile!, stderr)) exit = DesktopProgram.ExitFailure;
             if (!host.IsQuitting) host.Quit();
+            if (soak is not null) stdout.WriteLine(soak.Summary());
             stdout.WriteLine(summary.ToJson());
+            if (soak?.Failure is { } failure)
+            {
+                stderr.WriteLine($"{CommandLineParser.ProgramName}: the soak failed: {failure}");
+                exit = DesktopProgram.ExitFailure;
+            }
             return exit;
         }
     }

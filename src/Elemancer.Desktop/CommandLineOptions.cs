@@ -54,6 +54,9 @@ public sealed record CommandLineOptions
     /// <summary><c>--replay FILE</c>: play a recorded run back.</summary>
     public string? ReplayFile { get; init; }
 
-    /// <summary>A run that follows a script (frames, autoplay or a replay) rather than a person: it must repeat exactly.</summary>
-    public bool IsScripted => Frames is not null || Autoplay || ReplayFile is not null;
+    /// <summary><c>--soak N</c>: autoplay N levels headless, watching live objects and the heap after each return to Home.</summary>
+    public int? Soak { get; init; }
+
+    /// <summary>A run that follows a script (frames, autoplay, a soak or a replay) rather than a person: it must repeat exactly.</summary>
+    public bool IsScripted => Frames is not null || Autoplay || Soak is not null || ReplayFile is not null;
 }

@@ -34,6 +34,8 @@ public static class CommandLineParser
         new("--levels", null, "N", "levels an --autoplay run plays (default 3)"),
         new("--record", null, "FILE", "write the seed and every input of an --autoplay run to FILE"),
         new("--replay", null, "FILE", "play a recorded run back (its seed comes from FILE)"),
+        new("--soak", null, "N", "autoplay N levels headless, report live objects and heap after each return\n"
+            + "to Home; exit 1 on an error or on either growing past its bound"),
     ];
 
     private static readonly string[] s_repeatableOptions = ["--press", "--key"];
@@ -96,6 +98,10 @@ public static class CommandLineParser
     /// <summary>Options that make no sense together.</summary>
     private static string? Conflict(CommandLineOptions o)
     {
+        if (o.Soak is not null && (o.Autoplay || o.ReplayFile is not null || o.Levels is not null || o.RecordFile is not null))
+            return "option '--soak' plays its own levels; leave out --autoplay, --levels, --record and --replay";
+        if (o.Soak is not null && (o.Frames is not null || o.Presses.Count > 0 || o.Keys.Count > 0))
+            return "option '--soak' cannot be used with --frames, --press or --key";
         if (o.Levels is not null && !o.Autoplay) return "option '--levels' needs --autoplay";
         if (o.RecordFile is not null && !o.Autoplay) return "option '--record' needs --autoplay";
         if (o.ReplayFile is not null && o.Autoplay) return "options '--replay' and '--autoplay' cannot be used together";
@@ -121,6 +127,11 @@ public static class CommandLineParser
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int levels) || levels < 1)
                     return $"option '--levels' needs a whole number of levels >= 1, got '{value}'";
                 options = options with { Levels = levels };
+                return null;
+            case "--soak":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int soak) || soak < 1)
+                    return $"option '--soak' needs a whole number of levels >= 1, got '{value}'";
+                options = options with { Soak = soak };
                 return null;
             case "--record":
                 if (string.IsNullOrWhiteSpace(value))
@@ -226,7 +237,8 @@ public static class CommandLineParser
         text.AppendLine("  --autoplay plays --levels N levels (from a fresh save unless --data-dir is given), printing");
         text.AppendLine("  one line per level and, last, a JSON summary; with --headless as fast as the machine allows.");
         text.AppendLine("  The same seed plays the same game; runs with --frames, --autoplay or --replay use seed 1");
-        text.AppendLine("  unless --seed says otherwise.");
+        text.AppendLine("  unless --seed says otherwise. --soak N plays N levels headless the same way and prints,");
+        text.AppendLine("  after each return to Home, the live engine objects and the managed heap.");
         text.AppendLine();
         text.AppendLine("Files:");
         text.AppendLine("  saves  --data-dir DIR, else $ELEMANCER_DATA_DIR, else $XDG_DATA_HOME/elemancer,");

@@ -56,7 +56,7 @@ public static class DesktopProgram
             if (options.CheckContent)
                 return ContentCheckCommand.Run(contentRoot, stdout);
 
-            if (options.Autoplay || options.ReplayFile is not null)
+            if (options.Autoplay || options.Soak is not null || options.ReplayFile is not null)
                 return AutoplayCommand.Run(options, contentRoot, logFile, environment, stdout, stderr);
 
             if (!options.Headless && WindowMode.TryRun(options, contentRoot, logFile, environment, stdout, stderr, out int windowExit))

@@ -21,6 +21,35 @@ public sealed class AutoplayCommandTests
         Assert.Equal(recorded, replayed[^2]);
     }
 
+    [Fact]
+    public void A_soak_prints_the_live_objects_and_heap_at_each_return_to_home_and_its_figures_before_the_summary()
+    {
+        using var run = new ProgramRun();
+        Assert.Equal(DesktopProgram.ExitSuccess, run.Exec("--soak", "4", "--seed", "6"));
+        string[] lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("Elemancer 0.1.0: soaking 4 levels, seed 6 headless", lines[0]);
+        string[] homes = lines.Where(l => l.StartsWith("home ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(4, homes.Length);
+        Assert.Matches(@"^home 0 after 0 levels: live objects total \d+ \(objects \d+, components \d+, .*\), heap \d+\.\d MB$", homes[0]);
+        Assert.StartsWith("home 3 after 3 levels: ", homes[3]);
+        Assert.Equal(4, lines.Count(l => l.StartsWith("level ", StringComparison.Ordinal)));
+        Assert.Matches(@"^soak: 4 levels, 4 returns to Home; after the warm-up live objects \d+-\d+ \(bound \d+\), heap", lines[^2]);
+        Assert.StartsWith("{\"levels\":4,", lines[^1]);
+        Assert.DoesNotContain(run.StderrLines, l => l.StartsWith("[ERROR]", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_soak_that_meets_an_error_ends_with_one_line_naming_it_and_exit_code_1()
+    {
+        using var run = new ProgramRun();
+        string blocker = Path.Combine(run.Folder, "blocker");
+        File.WriteAllText(blocker, "a file where the data folder should be");
+        Assert.Equal(DesktopProgram.ExitFailure, run.Exec("--soak", "3", "--data-dir", Path.Combine(blocker, "saves")));
+        string line = Assert.Single(run.StderrLines, l => l.StartsWith("elemancer:", StringComparison.Ordinal));
+        Assert.StartsWith("elemancer: the soak failed: an error after 0 levels: Cannot save preferences to", line);
+        Assert.DoesNotContain(run.Stdout.Split('\n'), l => l.StartsWith("level ", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("not a replay\n", "not a replay")]
     [InlineData("elemancer-replay 1\nseed 1\nt 3 1 1 1 down\n", "no 'end' line")]
@@ -42,6 +71,10 @@ public sealed class AutoplayCommandTests
     [InlineData("takes its seed from the replay file", "--replay", "x", "--seed", "3")]
     [InlineData("option '--frames' cannot be used", "--autoplay", "--frames", "10")]
     [InlineData("option '--levels' needs a whole number", "--autoplay", "--levels", "0")]
+    [InlineData("option '--soak' needs a whole number", "--soak", "0")]
+    [InlineData("option '--soak' plays its own levels", "--soak", "3", "--autoplay")]
+    [InlineData("option '--soak' plays its own levels", "--soak", "3", "--replay", "x")]
+    [InlineData("option '--soak' cannot be used with --frames", "--soak", "3", "--frames", "10")]
     public void Options_that_do_not_go_together_are_a_command_line_mistake(string expected, params string[] args)
     {
         using var run = new ProgramRun();

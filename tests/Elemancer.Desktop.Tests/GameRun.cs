@@ -13,11 +13,12 @@ internal sealed class GameRun : IDisposable
     private readonly TempFolder _folder = new();
     private readonly DesktopWindow? _window;
 
-    public GameRun(CommandLineOptions options, DesktopWindow? window = null)
+    public GameRun(CommandLineOptions options, DesktopWindow? window = null, Action<EngineHost>? beforeLaunch = null)
     {
         _window = window;
         Host = GameHostFactory.Create(options, DesktopProgram.DefaultContentRoot, _folder["state/elemancer.log"], Environment, TextWriter.Null, out _);
         window?.Attach(Host);
+        beforeLaunch?.Invoke(Host);
         Assert.True(GameLauncher.Launch(Host), "the main scene did not load");
     }
 

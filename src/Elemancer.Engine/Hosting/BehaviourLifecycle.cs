@@ -177,4 +177,15 @@ internal sealed class BehaviourLifecycle
         _fixedUpdate.Remove(behaviour);
         _lateUpdate.Remove(behaviour);
     }
+
+    /// <summary>Entries of the per-step lists and pending starts that <paramref name="counted"/> accepts (for the census).</summary>
+    public int CountRegistered(Predicate<Behaviour> counted)
+    {
+        int count = _update.CountWhere(counted) + _fixedUpdate.CountWhere(counted) + _lateUpdate.CountWhere(counted);
+        for (int i = 0; i < _pendingStarts.Count; i++)
+        {
+            if (counted(_pendingStarts[i])) count++;
+        }
+        return count;
+    }
 }

@@ -77,4 +77,16 @@ internal sealed class BehaviourList
             default: return ref behaviour.LateUpdateSlot;
         }
     }
+
+    /// <summary>Behaviours in the list that <paramref name="counted"/> accepts (for the census, not for frames).</summary>
+    public int CountWhere(Predicate<Behaviour> counted)
+    {
+        int count = 0;
+        for (int i = 0; i < _items.Count; i++)
+        {
+            Behaviour? behaviour = _items[i];
+            if (behaviour is not null && counted(behaviour)) count++;
+        }
+        return count;
+    }
 }

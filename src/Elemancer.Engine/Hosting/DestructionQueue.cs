@@ -25,7 +25,8 @@ internal sealed class DestructionQueue
 
     public void Schedule(EngineObject target, float delay)
     {
-        _pending.Add(new Pending(target, _host.Clock.time + Math.Max(0f, delay)));
+        // Without a delay the object goes at the end of this frame, whichever clock (frame or fixed step) is read now.
+        _pending.Add(new Pending(target, delay > 0f ? _host.Clock.time + delay : float.NegativeInfinity));
     }
 
     /// <summary>Destroys everything that is due, including objects whose destruction hooks asked for more destruction.</summary>
@@ -127,5 +128,17 @@ internal sealed class DestructionQueue
         }
         component.IsDestroyed = true;
         owner.RemoveComponent(component);
+    }
+
+    /// <summary>Destructions still to come for live objects that <paramref name="counted"/> accepts (for the census).</summary>
+    public int CountPending(Predicate<EngineObject> counted)
+    {
+        int count = 0;
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            EngineObject target = _pending[i].Target;
+            if (!target.IsDestroyed && counted(target)) count++;
+        }
+        return count;
     }
 }

@@ -166,4 +166,15 @@ internal sealed class CoroutineScheduler
         }
         _running.RemoveRange(write, _running.Count - write);
     }
+
+    /// <summary>Unfinished sequences whose owner <paramref name="counted"/> accepts (for the census).</summary>
+    public int CountRunning(Predicate<Behaviour> counted)
+    {
+        int count = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            if (!_running[i].IsDone && counted(_running[i].Owner)) count++;
+        }
+        return count;
+    }
 }

@@ -98,4 +98,15 @@ internal sealed class InvokeScheduler
         }
         return null;
     }
+
+    /// <summary>Calls not cancelled whose owner <paramref name="counted"/> accepts (for the census).</summary>
+    public int CountPending(Predicate<Behaviour> counted)
+    {
+        int count = 0;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            if (!_entries[i].Cancelled && counted(_entries[i].Owner)) count++;
+        }
+        return count;
+    }
 }

@@ -76,6 +76,9 @@ public sealed class LevelWatch : IEngineSystem
         var report = new LevelReport(_reports.Count + 1, _level, _map, result, Time.time - _startTime, game.casts - _casts, game.kills - _kills, reason);
         _reports.Add(report);
         _stageHashes.Add(string.Create(CultureInfo.InvariantCulture, $"{_reports.Count}.end:{WorldHash.Of(host):x16}"));
+        // The store would write the won level at the end of this frame anyway; writing it before the level is reported
+        // means a reported win is on disk, even when the program is killed the moment the line is out.
+        host.Store.FlushIfDirty();
         LevelEnded?.Invoke(report);
     }
 }

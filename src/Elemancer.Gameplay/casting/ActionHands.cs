@@ -137,7 +137,7 @@ public class ActionHands : KvBehaviour
     {
         Player? caster = PLAYER;
         if (caster is null || !caster) return;
-        if (ShouldChangeButton() || !caster.canClick || levelRequirement != 0) return;
+        if (ShouldChangeButton() || !caster.canClick || caster.InTheatre || levelRequirement != 0) return;
         // A combination already complete takes no third element (see Player.AddElementValue).
         if (caster.elementsActionCount >= Player.TAPS_PER_COMBINATION) return;
         DATAMANAGER!.SetInt(storeName, STATE_TAPPED);

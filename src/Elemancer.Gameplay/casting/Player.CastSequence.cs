@@ -41,6 +41,7 @@ public partial class Player
     private Coroutine? _castSequence;
     private Coroutine? _releaseStep;
     private bool _spellBuffered;
+    private bool _inTheatre;
     private GameObject? _currentPreview;
 
     /// <summary>The icon in each slot of the ring (placeholder or element icon).</summary>
@@ -52,6 +53,12 @@ public partial class Player
 
     /// <summary>Whether a cast sequence was started since the last cancellation (running or ended).</summary>
     internal bool HasCastSequence => _castSequence is not null;
+
+    /// <summary>
+    /// Whether the cast's theatre is running: its combination is being cast, so element taps wait for its end, even when
+    /// the level opens the input meanwhile (as the caster reaches the next checkpoint).
+    /// </summary>
+    public bool InTheatre => _inTheatre;
 
     /// <summary>Fills both slots of the ring with placeholders.</summary>
     public void InitIcons()
@@ -136,6 +143,7 @@ public partial class Player
             Follower? follower = icon is not null && icon ? icon.GetComponent<Follower>() : null;
             if (follower is not null) follower.follow = false;
         }
+        _inTheatre = true;
         string key = GetCurrentElementValues();
         _spellBuffered = true;
         LaunchElementAction(key);
@@ -178,6 +186,7 @@ public partial class Player
 
     private void EndCast(Rotater? ring)
     {
+        _inTheatre = false;
         if (fadeIconFX is not null && fadeIconFX && iconCenter is not null && iconCenter)
         {
             GameObject fade = Instantiate(fadeIconFX, iconCenter.position, Quaternion.Identity, transform);
@@ -212,8 +221,13 @@ public partial class Player
         {
             StopCoroutine(_castSequence);
             _castSequence = null;
+            _inTheatre = false;
             DestroyIcons();
             ResetCurrentElementValues();
+            // The taps counted for a combination go with their elements: a second icon landing now would otherwise
+            // launch the emptied combination on the next frame.
+            elementsActionCount = 0;
+            canLaunchAnim = false;
             foreach (ActionHands? button in _buttonsInstances)
             {
                 if (button is not null && button) Destroy(button);

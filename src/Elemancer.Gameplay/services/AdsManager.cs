@@ -129,21 +129,25 @@ public partial class AdsManager : BaseManager
         return true;
     }
 
-    /// <summary>Shows a rewarded video; <paramref name="continuation"/> learns on close whether the reward was earned. False at once when none is ready.</summary>
+    /// <summary>
+    /// Shows a rewarded video; <paramref name="continuation"/> learns on close whether the reward was earned. False at
+    /// once when none is ready or another full-screen ad is up: the request of the ad on screen keeps its answer.
+    /// </summary>
     public bool ShowRewarded(Action<bool>? continuation)
     {
-        aRewarded = continuation;
-        if (!IsRewardBasedVideo())
+        if (!IsRewardBasedVideo() || FullscreenAdShowing)
         {
-            aRewarded = null;
             continuation?.Invoke(false);
             return false;
         }
+        aRewarded = continuation;
         if (KvManager.instance.IsAlive() && KvManager.instance.soundManager.IsAlive()) KvManager.instance.soundManager.PauseMusic();
         _finishRewarded = false;
         _sdk!.ShowRewardedAd(Config.AndroidRewarded);
         return true;
     }
+
+    private static bool FullscreenAdShowing => EngineHost.Current?.GetSystem<AdMediation>()?.Overlay is not null;
 
     /// <summary>A rewarded video can be shown now.</summary>
     public bool IsRewardBasedVideo() => _isEnableRewarded && _sdk is not null && _sdk.IsRewardedAdReady(Config.AndroidRewarded);

@@ -6,7 +6,7 @@ namespace Elemancer.Desktop.Tests.Reliability;
 
 /// <summary>
 /// Whatever stands where the save should be, the game reaches Home with one warning, and the level it stores next
-/// is read back by the following launch.
+/// is read back by the following launch: a level won by the autoplayer afterwards is there at the next launch.
 /// </summary>
 [Collection(GameRunCollection.Name)]
 public sealed class BadSaveTests
@@ -43,7 +43,18 @@ public sealed class BadSaveTests
         // The file now in place is the game's own: the next launch reads it without a word.
         Assert.Equal(0, run.Exec("--headless", "--frames", "5", "--data-dir", data));
         Assert.Equal(0, Status(run).GetProperty("warnings").GetInt32());
-        Assert.InRange(Status(run).GetProperty("level").GetInt32(), 1, 4);
+        int level = Status(run).GetProperty("level").GetInt32();
+        Assert.InRange(level, 1, 4);
+
+        // Levels won on that save are stored: the next launch reads the higher level.
+        Assert.Equal(0, run.Exec("--headless", "--autoplay", "--levels", "3", "--data-dir", data));
+        string summary = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
+        int won = JsonDocument.Parse(summary).RootElement.GetProperty("won").GetInt32();
+        Assert.True(won >= 1, $"{what}: the autoplayer won none of three levels:\n{run.Stdout}");
+        Assert.DoesNotContain(run.StderrLines, l => l.StartsWith("[WARN]", StringComparison.Ordinal) || l.StartsWith("[ERROR]", StringComparison.Ordinal));
+        Assert.Equal(0, run.Exec("--headless", "--frames", "5", "--data-dir", data));
+        Assert.Equal(level + won, Status(run).GetProperty("level").GetInt32());
+        Assert.Equal(0, Status(run).GetProperty("warnings").GetInt32());
     }
 
     [Fact]

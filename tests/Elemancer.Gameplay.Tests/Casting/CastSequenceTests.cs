@@ -103,6 +103,53 @@ public sealed class CastSequenceTests : IDisposable
         Assert.False(Player.SpellBuffered);
     }
 
+    /// <summary>Cancels the caster's cast on the frame the second icon of a combination lands, after the tweens moved it.</summary>
+    private sealed class CancelOnLanding : Behaviour
+    {
+        public bool Armed = true;
+
+        protected override void LateUpdate()
+        {
+            Player? caster = KvBehaviour.PLAYER;
+            if (!Armed || caster is null || !caster || !caster.canLaunchAnim || caster.elementsActionCount != Player.TAPS_PER_COMBINATION) return;
+            Armed = false;
+            caster.CancelAnimation();
+        }
+    }
+
+    [Fact]
+    public void A_cancel_on_the_frame_a_second_combination_lands_drops_it_instead_of_casting_an_empty_one()
+    {
+        _world.Cast(FIRE, EARTH);
+        Assert.True(_world.Host.RunUntil(() => Player.canClick, 120, GameWorld.Frame), "the first cast never ended");
+        CancelOnLanding canceller = new GameObject("Canceller").AddComponent<CancelOnLanding>();
+        _world.Tap(ICE);
+        _world.Tap(WIND);
+
+        _world.RunFor(1.5f);
+        Assert.False(canceller.Armed, "the second icon never landed");
+        Assert.False(_world.Host.Logger.Contains(LogLevel.Warning, "No spell for the element combination"));
+        Assert.False(Player.HasCastSequence);
+        Assert.Equal(0, Player.elementsActionCount);
+    }
+
+    [Fact]
+    public void Taps_while_a_cast_is_under_way_wait_for_its_end_even_when_the_level_opens_the_input()
+    {
+        _world.Cast(FIRE, EARTH);
+        _world.RunFor(0.5f);
+        Player.canClick = true; // as the caster reaching the next checkpoint does
+        _world.Tap(ICE);
+        _world.Tap(WIND);
+
+        _world.RunFor(1.2f);
+        Assert.False(_world.Host.Logger.Contains(LogLevel.Warning, "No spell for the element combination"));
+        Assert.Single(_world.SpellsInTrash<SpellMeteor>());
+        Assert.Equal("000000", Player.GetCurrentElementValues());
+        Assert.Equal(0, Player.elementsActionCount);
+        _world.Cast(ICE, WIND);
+    }
+
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(1f / 30f)]

@@ -28,6 +28,40 @@ public sealed class RewardedBannerPrivacyTests
         Assert.Equal(1, world.Stored("REWARDEDS_NB1"));
     }
 
+    [Theory]
+    [InlineData(AdKind.Rewarded)]
+    [InlineData(AdKind.Interstitial)]
+    public void A_rewarded_request_while_a_full_screen_ad_shows_answers_false_at_once_and_the_ad_on_screen_keeps_its_answer(AdKind showing)
+    {
+        using var world = new ScreenWorld();
+        world.LoadAds();
+        var first = new List<bool>();
+        int closed = 0;
+        if (showing == AdKind.Rewarded) Assert.True(world.Ads.ShowRewarded(first.Add));
+        else
+        {
+            Assert.False(world.Ads.ShowInterstitial(null, -1f, true)); // the first request after launch never shows one
+            Assert.True(world.Ads.ShowInterstitial(() => closed++, -1f, true));
+        }
+        world.Step(2);
+        Assert.NotNull(world.Sdk.Overlay);
+        world.Ads.LoadRewardedAd();
+        world.RunFor(5f); // a new rewarded video may be loaded meanwhile
+
+        var second = new List<bool>();
+        Assert.False(world.Ads.ShowRewarded(second.Add));
+        Assert.Equal(new[] { false }, second);
+        world.Step(2);
+
+        if (showing == AdKind.Rewarded) world.Sdk.Overlay!.Finish();
+        else Assert.True(world.Sdk.Overlay!.Close());
+        world.Step(2);
+        Assert.Equal(showing == AdKind.Rewarded ? new[] { true } : Array.Empty<bool>(), first);
+        Assert.Equal(showing == AdKind.Interstitial ? 1 : 0, closed);
+        Assert.Equal(new[] { false }, second);
+        Assert.False(world.World.Logged(LogLevel.Warning, "could not be displayed"));
+    }
+
     [Fact]
     public void A_rewarded_request_with_nothing_ready_answers_false_at_once_without_pausing_the_music()
     {
