@@ -123,8 +123,10 @@ public sealed class LevelRunTests : IDisposable
         Assert.Equal(2, _world.Data.GetLevel());
     }
 
-    [Fact]
-    public void A_level_lost_during_the_win_delay_stays_lost_and_the_stored_level_keeps()
+    [Theory]
+    [InlineData(Game.States.Home)] // the back button
+    [InlineData(Game.States.Lose)] // an enemy's touch, or a hostage
+    public void Leaving_play_during_the_win_delay_gives_no_win(Game.States left)
     {
         _world.Step();
         _world.Game.state = Game.States.Playing;
@@ -133,25 +135,9 @@ public sealed class LevelRunTests : IDisposable
         _world.RunFor(5f);
         Kill(Spawned(2));
         _world.RunFor(1f);
-        _world.Game.state = Game.States.Lose; // an enemy's touch, or a hostage, in the two seconds before the win
+        _world.Game.state = left;
         _world.RunFor(3f);
-        Assert.Equal(Game.States.Lose, _world.Game.state);
-        Assert.Equal(1, _world.Data.GetLevel());
-    }
-
-    [Fact]
-    public void Home_during_the_win_delay_gives_no_win()
-    {
-        _world.Step();
-        _world.Game.state = Game.States.Playing;
-        _world.Step();
-        Kill(Spawned(0));
-        _world.RunFor(5f);
-        Kill(Spawned(2));
-        _world.RunFor(1f);
-        _world.Game.state = Game.States.Home;
-        _world.RunFor(3f);
-        Assert.Equal(Game.States.Home, _world.Game.state);
+        Assert.Equal(left, _world.Game.state);
         Assert.Equal(1, _world.Data.GetLevel());
     }
 
