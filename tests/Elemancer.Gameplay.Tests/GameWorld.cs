@@ -73,6 +73,22 @@ public sealed class GameWorld : IDisposable
             """);
     }
 
+    /// <summary>Copies a folder of real content, every file below it, into a test content folder.</summary>
+    public static void CopyFolder(string from, string to, bool mustExist = true)
+    {
+        if (!Directory.Exists(from))
+        {
+            Assert.False(mustExist, "missing content folder " + from);
+            return;
+        }
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, true);
+        }
+    }
+
     public static void Write(string content, string relativePath, string text)
     {
         string path = Path.Combine(content, relativePath);

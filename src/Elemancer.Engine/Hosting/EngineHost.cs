@@ -109,13 +109,10 @@ public sealed partial class EngineHost : IDisposable
 
     internal void ReportHookException(Behaviour behaviour, string hook, Exception exception)
     {
-        if (_throwOnHookException) throw new HookException($"{behaviour.GetType().Name}.{hook} on '{behaviour.name}' failed", exception);
-        Exception reason = exception is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : exception;
-        Logger.Error($"{behaviour.GetType().Name}.{hook} on '{behaviour.name}' failed: {reason.GetType().Name}: {OneLine(reason.Message)}",
-            exception.ToString());
+        string what = $"{behaviour.GetType().Name}.{hook} on '{behaviour.name}'";
+        if (_throwOnHookException) throw new HookException(what + " failed", exception);
+        Logger.Failure(what, exception);
     }
-
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
     public void Dispose()
     {

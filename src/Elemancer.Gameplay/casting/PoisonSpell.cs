@@ -24,13 +24,24 @@ public abstract class PoisonSpell : Spell
         hc.RemoveEffectOnUpdateCallback(this);
     }
 
+    /// <summary>When the volley's first piece came, and how many have come: the later ones keep to its rhythm.</summary>
+    [NonSerialized]
+    private float _firstPieceTime;
+
+    [NonSerialized]
+    private int _piecesMade;
+
     /// <summary>
-    /// Seconds from now until piece number <paramref name="thrown"/> (counting from 0) of a volley that threw its
-    /// first piece at <paramref name="firstAt"/> is due, one every <paramref name="interval"/>. Measuring from the
-    /// first piece keeps frame lengths from adding up over the volley.
+    /// Counts the piece just made and gives the seconds until the next one is due, one every
+    /// <paramref name="interval"/> after the first piece. Measuring from the first piece keeps frame lengths from
+    /// adding up over the volley.
     /// </summary>
-    protected static float DelayUntilPiece(float firstAt, int thrown, float interval) =>
-        MathF.Max(0f, firstAt + thrown * interval - Time.time);
+    protected float CountPiece(float interval)
+    {
+        if (_piecesMade == 0) _firstPieceTime = Time.time;
+        _piecesMade++;
+        return MathF.Max(0f, _firstPieceTime + _piecesMade * interval - Time.time);
+    }
 
     /// <summary>Shrinks every direct child away; the first shrink to finish removes the spell. A spell without children stays.</summary>
     public void WillDestroy()

@@ -22,12 +22,6 @@ public class SpellPoisonBall : PoisonSpell
 
     private int _ballToSpawn = 10;
 
-    /// <summary>When the first piece came, and how many have come: the later ones keep to its rhythm.</summary>
-    [NonSerialized]
-    private float _firstSpawnTime;
-
-    [NonSerialized]
-    private int _thrown;
     private float _forceBallForward = 1000f;
     private float _forceBallUp = 250f;
 
@@ -61,10 +55,9 @@ public class SpellPoisonBall : PoisonSpell
         {
             Log.Warning($"'{name}' has no poison ball to throw.");
         }
-        if (_thrown == 0) _firstSpawnTime = Time.time;
-        _thrown++;
+        float next = CountPiece(SPAWN_INTERVAL);
         _ballToSpawn--;
-        if (_ballToSpawn > 0) Invoke(nameof(BallSpawn), DelayUntilPiece(_firstSpawnTime, _thrown, SPAWN_INTERVAL));
+        if (_ballToSpawn > 0) Invoke(nameof(BallSpawn), next);
     }
 
     public override void EffectOnDie(HittableComponent hc)

@@ -22,12 +22,6 @@ public class SpellPoisonSpikes : PoisonSpell
 
     private int _spikesToSpawn = 5;
 
-    /// <summary>When the first piece came, and how many have come: the later ones keep to its rhythm.</summary>
-    [NonSerialized]
-    private float _firstSpawnTime;
-
-    [NonSerialized]
-    private int _thrown;
 
     /// <summary>Clusters still to raise.</summary>
     internal int SpikesToSpawn => _spikesToSpawn;
@@ -55,10 +49,9 @@ public class SpellPoisonSpikes : PoisonSpell
         {
             Log.Warning($"'{name}' has no spike cluster to raise.");
         }
-        if (_thrown == 0) _firstSpawnTime = Time.time;
-        _thrown++;
+        float next = CountPiece(SPAWN_INTERVAL);
         _spikesToSpawn--;
-        if (_spikesToSpawn > 0) Invoke(nameof(SpikesSpawn), DelayUntilPiece(_firstSpawnTime, _thrown, SPAWN_INTERVAL));
+        if (_spikesToSpawn > 0) Invoke(nameof(SpikesSpawn), next);
     }
 
     public override void EffectOnDie(HittableComponent hc)

@@ -3,8 +3,8 @@ using Elemancer.Engine;
 namespace Elemancer.Gameplay;
 
 /// <summary>
-/// Base of whatever hurts bodies by touching them without being a spell: a skill's blast, a monkey's dart. It works
-/// exactly as a spell does with the bodies' callback lists: a body that touches one of its trigger colliders adds
+/// Base of whatever hurts bodies by touching them: every spell, a skill's blast, a monkey's dart. A body that
+/// touches one of its trigger colliders adds
 /// <see cref="effectOnUpdate"/> and <see cref="effectOnDie"/> to its lists and is listed here, calls
 /// <see cref="EffectOnUpdate"/> every fixed step and <see cref="EffectOnDie"/> when it dies; destroying the
 /// component takes its callbacks back out of every body still listed.

@@ -2,7 +2,7 @@ using Elemancer.Engine;
 
 namespace Elemancer.Gameplay;
 
-/// <summary>Registration of the body effects that are not spells (skill blasts, darts), on the same lists as spells.</summary>
+/// <summary>Registration of the body effects (spells, skill blasts, darts) on the body's two callback lists.</summary>
 public partial class HittableComponent
 {
     public void AddEffectOnUpdateCallback(BodyEffect effect)
@@ -30,20 +30,24 @@ public partial class HittableComponent
     }
 
     /// <summary>
-    /// The body effect on the collider's object or on its nearest ancestor that has one, among active objects; a
-    /// spell nearer up the tree takes precedence, as it does for the spell lookup.
+    /// What acts on a body through the touched collider: the nearest spell on its object or an ancestor, else the
+    /// nearest other body effect there (active objects only).
     /// </summary>
-    protected static BodyEffect? BodyEffectAbove(Collider other)
+    protected static BodyEffect? EffectAbove(Collider other)
+    {
+        Spell? spell = NearestAbove<Spell>(other);
+        return spell is not null ? spell : NearestAbove<BodyEffect>(other);
+    }
+
+    private static T? NearestAbove<T>(Collider other) where T : BodyEffect
     {
         if (other is null || !other) return null;
         for (Transform? t = other.transform; t is not null; t = t.parent)
         {
             GameObject go = t.gameObject;
             if (!go.activeInHierarchy) continue;
-            Spell? spell = go.GetComponent<Spell>();
-            if (spell is not null && spell) return null;
-            BodyEffect? effect = go.GetComponent<BodyEffect>();
-            if (effect is not null && effect) return effect;
+            T? found = go.GetComponent<T>();
+            if (found.IsAlive()) return found;
         }
         return null;
     }

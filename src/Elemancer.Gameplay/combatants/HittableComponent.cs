@@ -123,41 +123,10 @@ public partial class HittableComponent : KvBehaviour
         Destroy(gameObject, time);
     }
 
-    public void AddEffectOnUpdateCallback(Spell spell)
-    {
-        _spellEffect += spell.spellEffectOnUpdate;
-        spell.hitComponentsOnUpdate.Add(this);
-    }
-
-    public void RemoveEffectOnUpdateCallback(Spell spell)
-    {
-        _spellEffect -= spell.spellEffectOnUpdate;
-        spell.hitComponentsOnUpdate.Remove(this);
-    }
-
-    public void AddEffectOnDieCallback(Spell spell)
-    {
-        _spellEffectOnDie += spell.spellEffectOnDie;
-        spell.hitComponentsOnDie.Add(this);
-    }
-
-    public void RemoveEffectOnDieCallback(Spell spell)
-    {
-        _spellEffectOnDie -= spell.spellEffectOnDie;
-        spell.hitComponentsOnDie.Remove(this);
-    }
-
     /// <summary>A spell, or another body effect, above the touched collider starts acting on the body (once per collider touched).</summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        Spell? spell = SpellAbove(other);
-        if (spell is not null)
-        {
-            AddEffectOnUpdateCallback(spell);
-            AddEffectOnDieCallback(spell);
-            return;
-        }
-        BodyEffect? effect = BodyEffectAbove(other);
+        BodyEffect? effect = EffectAbove(other);
         if (effect is null) return;
         AddEffectOnUpdateCallback(effect);
         AddEffectOnDieCallback(effect);
@@ -165,30 +134,9 @@ public partial class HittableComponent : KvBehaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        Spell? spell = SpellAbove(other);
-        if (spell is not null)
-        {
-            RemoveEffectOnUpdateCallback(spell);
-            RemoveEffectOnDieCallback(spell);
-            return;
-        }
-        BodyEffect? effect = BodyEffectAbove(other);
+        BodyEffect? effect = EffectAbove(other);
         if (effect is null) return;
         RemoveEffectOnUpdateCallback(effect);
         RemoveEffectOnDieCallback(effect);
-    }
-
-    /// <summary>The spell on the collider's object or on its nearest ancestor that has one, among active objects.</summary>
-    protected static Spell? SpellAbove(Collider other)
-    {
-        if (other is null || !other) return null;
-        for (Transform? t = other.transform; t is not null; t = t.parent)
-        {
-            GameObject go = t.gameObject;
-            if (!go.activeInHierarchy) continue;
-            Spell? spell = go.GetComponent<Spell>();
-            if (spell is not null && spell) return spell;
-        }
-        return null;
     }
 }

@@ -45,7 +45,7 @@ public sealed class CompanionWorld : IDisposable
         World = new GameWorld(content =>
         {
             string real = CastingWorldContent;
-            foreach (string folder in s_contentFolders) CopyFolder(Path.Combine(real, folder), Path.Combine(content, folder));
+            foreach (string folder in s_contentFolders) GameWorld.CopyFolder(Path.Combine(real, folder), Path.Combine(content, folder));
             File.Copy(Path.Combine(real, "Layers.json"), Path.Combine(content, "Layers.json"), true);
             for (int i = 0; i < 3; i++) GameWorld.Write(content, $"Maps/Map{i}.json", Arena(i, placeholders, checkpoints));
             string effects = Path.Combine(content, "Sounds", "Effects");
@@ -138,14 +138,4 @@ public sealed class CompanionWorld : IDisposable
             """;
     }
 
-    private static void CopyFolder(string from, string to)
-    {
-        Assert.True(Directory.Exists(from), "missing content folder " + from);
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, true);
-        }
-    }
 }

@@ -105,8 +105,8 @@ public sealed class CastingWorld : IDisposable
 
     private static void Install(string content, bool realMaps)
     {
-        foreach (string folder in s_contentFolders) CopyFolder(Path.Combine(RealContentRoot, folder), Path.Combine(content, folder));
-        if (realMaps) CopyFolder(Path.Combine(RealContentRoot, "Maps"), Path.Combine(content, "Maps"));
+        foreach (string folder in s_contentFolders) GameWorld.CopyFolder(Path.Combine(RealContentRoot, folder), Path.Combine(content, folder), mustExist: false);
+        if (realMaps) GameWorld.CopyFolder(Path.Combine(RealContentRoot, "Maps"), Path.Combine(content, "Maps"), mustExist: false);
         string layers = Path.Combine(RealContentRoot, "Layers.json");
         if (File.Exists(layers)) File.Copy(layers, Path.Combine(content, "Layers.json"), true);
         else GameWorld.Write(content, "Layers.json", FallbackLayers);
@@ -134,14 +134,4 @@ public sealed class CastingWorld : IDisposable
         "Action_Rock", "Action_IceBarrier", "Action_Slow", "Action_AirSlash",
     };
 
-    private static void CopyFolder(string from, string to)
-    {
-        if (!Directory.Exists(from)) return;
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, true);
-        }
-    }
 }

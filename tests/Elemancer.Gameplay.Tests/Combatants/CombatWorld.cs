@@ -34,9 +34,9 @@ public sealed class CombatWorld : IDisposable
         World = new GameWorld(content =>
         {
             string real = Path.Combine(AppContext.BaseDirectory, "content");
-            foreach (string folder in s_contentFolders) CopyFolder(Path.Combine(real, folder), Path.Combine(content, folder));
+            foreach (string folder in s_contentFolders) GameWorld.CopyFolder(Path.Combine(real, folder), Path.Combine(content, folder));
             File.Copy(Path.Combine(real, "Layers.json"), Path.Combine(content, "Layers.json"), true);
-            if (realMaps) CopyFolder(Path.Combine(real, "Maps"), Path.Combine(content, "Maps"));
+            if (realMaps) GameWorld.CopyFolder(Path.Combine(real, "Maps"), Path.Combine(content, "Maps"));
             else GameWorld.Write(content, "Maps/Map0.json", Arena(placeholders));
             string effects = Path.Combine(content, "Sounds", "Effects");
             foreach (string effect in new[] { "EnemyDeath0", "EnemyDeath1", "BarrelExplosion" })
@@ -100,14 +100,4 @@ public sealed class CombatWorld : IDisposable
             { "name": "HostagesAB" } ] }
         """;
 
-    private static void CopyFolder(string from, string to)
-    {
-        Assert.True(Directory.Exists(from), "missing content folder " + from);
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, true);
-        }
-    }
 }

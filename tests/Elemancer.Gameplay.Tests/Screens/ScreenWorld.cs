@@ -24,7 +24,7 @@ public sealed class ScreenWorld : IDisposable
             : string.Empty;
         World = new GameWorld(content =>
         {
-            foreach (string folder in s_interfaceFolders) CopyFolder(Path.Combine(RealContentRoot, folder), Path.Combine(content, folder));
+            foreach (string folder in s_interfaceFolders) GameWorld.CopyFolder(Path.Combine(RealContentRoot, folder), Path.Combine(content, folder));
             GameWorld.Write(content, "Config/KvConfig.json", $$"""
                 { "type": "KvConfig", "InterstitialInterval": 30, "SdkKey": "{{new string('k', AdMediation.SdkKeyLength)}}",
                   {{units}}
@@ -109,15 +109,6 @@ public sealed class ScreenWorld : IDisposable
 
     public void Dispose() => World.Dispose();
 
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, overwrite: true);
-        }
-    }
 
     private const string Scene = """
         { "name": "Test", "children": [
