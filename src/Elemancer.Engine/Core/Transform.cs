@@ -250,6 +250,47 @@ public sealed partial class Transform : Component
         for (int i = 0; i < _children.Count; i++) _children[i].InvalidateFromParent();
     }
 
+    /// <summary>
+    /// Sets the world pose in one change (one walk of the subtree instead of one per part), with the same arithmetic
+    /// as the <see cref="rotation"/> and <see cref="position"/> setters.
+    /// </summary>
+    internal void SetWorldPose(Vector3 worldPosition, bool setPosition, Quaternion worldRotation, bool setRotation)
+    {
+        if (!setPosition && !setRotation) return;
+        if (setRotation)
+            _localRotation = Quaternion.Normalize(_parent is null ? worldRotation : Quaternion.Inverse(_parent.rotation) * worldRotation);
+        if (setPosition) _localPosition = _parent is null ? worldPosition : _parent.InverseTransformPoint(worldPosition);
+        Invalidate();
+    }
+
+    /// <summary>
+    /// Writes local parts without telling the subtree; the writer then calls <see cref="InvalidateOnce"/> for every
+    /// transform it wrote, so a skeleton is walked once per pose instead of once per bone and part.
+    /// </summary>
+    internal void SetLocalPartsQuietly(Vector3 localPosition, bool setPosition, Quaternion localRotation, bool setRotation, Vector3 localScale, bool setScale)
+    {
+        if (setPosition) _localPosition = localPosition;
+        if (setRotation) _localRotation = Quaternion.Normalize(localRotation);
+        if (setScale) _localScale = localScale;
+    }
+
+    private static int s_invalidationPass;
+    private int _invalidationPass;
+
+    /// <summary>A new mark for <see cref="InvalidateOnce"/> (hosts on other threads draw from the same counter).</summary>
+    internal static int NextInvalidationPass() => Interlocked.Increment(ref s_invalidationPass);
+
+    /// <summary>Invalidates this subtree, skipping every transform the same pass already reached.</summary>
+    internal void InvalidateOnce(int pass)
+    {
+        if (_invalidationPass == pass) return;
+        _invalidationPass = pass;
+        Version++;
+        if (PhysicsWatcher is not null && !PhysicsQueued) PhysicsWatcher.TransformChanged(this);
+        _worldDirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].InvalidateOnce(pass);
+    }
+
     private void InvalidateFromParent()
     {
         Version++;
