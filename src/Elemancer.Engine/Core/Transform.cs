@@ -33,6 +33,19 @@ public sealed partial class Transform : Component
     internal int PhysicsWatchers;
     internal bool PhysicsQueued;
 
+    // How many transforms of this subtree (this one included) physics watches. A move walks the subtree to mark world
+    // poses stale and to tell physics; below a transform already stale, only the way to watched ones needs walking.
+    private int _watchedInSubtree;
+
+    /// <summary>This transform became watched (+1) or stopped being watched (-1): counted up to the root.</summary>
+    internal void CountWatchedInSubtree(int change)
+    {
+        for (Transform? t = this; t is not null; t = t._parent) t._watchedInSubtree += change;
+    }
+
+    /// <summary>Whether a walk that marks world poses stale may skip this child and everything below it.</summary>
+    private bool NothingToTellBelow => _worldDirty && _watchedInSubtree == 0;
+
     public Transform? parent
     {
         get => _parent;
@@ -247,7 +260,11 @@ public sealed partial class Transform : Component
         if (PhysicsWatcher is not null && !PhysicsQueued) PhysicsWatcher.TransformChanged(this);
         if (_worldDirty && _children.Count == 0) return;
         _worldDirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].InvalidateFromParent();
+        for (int i = 0; i < _children.Count; i++)
+        {
+            Transform child = _children[i];
+            if (!child.NothingToTellBelow) child.InvalidateFromParent();
+        }
     }
 
     /// <summary>
@@ -288,7 +305,11 @@ public sealed partial class Transform : Component
         Version++;
         if (PhysicsWatcher is not null && !PhysicsQueued) PhysicsWatcher.TransformChanged(this);
         _worldDirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].InvalidateOnce(pass);
+        for (int i = 0; i < _children.Count; i++)
+        {
+            Transform child = _children[i];
+            if (!child.NothingToTellBelow) child.InvalidateOnce(pass);
+        }
     }
 
     private void InvalidateFromParent()
@@ -296,7 +317,11 @@ public sealed partial class Transform : Component
         Version++;
         if (PhysicsWatcher is not null && !PhysicsQueued) PhysicsWatcher.TransformChanged(this);
         _worldDirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].InvalidateFromParent();
+        for (int i = 0; i < _children.Count; i++)
+        {
+            Transform child = _children[i];
+            if (!child.NothingToTellBelow) child.InvalidateFromParent();
+        }
     }
 
     private static float SafeDivide(float value, float divisor) => MathF.Abs(divisor) < 1e-12f ? 0f : value / divisor;
