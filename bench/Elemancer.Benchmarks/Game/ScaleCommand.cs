@@ -62,6 +62,7 @@ internal static class ScaleCommand
                 crowd.TopUp();
             }
 
+            crowd.Replaced = 0;
             var profile = new FrameProfile();
             double frameMs = 0;
             long bytes = 0;
@@ -89,7 +90,7 @@ internal static class ScaleCommand
             string bodies = run.Host.GetSystem<PhysicsSystem>()?.Census ?? "";
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{count,7}  {crowd.Alive,6}  {frame,8:F2}  {physicsMs,10:F2}  {frame / Math.Max(physicsMs, 1e-9),13:F2}  {libraryMs,10:F2}  {bytes / (double)Math.Max(measured, 1),11:F0}"));
-            output.WriteLine($"         {measured} frames; {bodies}");
+            output.WriteLine($"         {measured} frames; {crowd.Replaced} soldiers fell and were replaced; {bodies}");
             if (showProfile) GameCommand.Print(output, $"         where a frame with {count} enemies goes:", profile);
         }
         return 0;
@@ -137,9 +138,12 @@ internal static class ScaleCommand
 
         public int Alive { get; private set; }
 
+        /// <summary>Soldiers that fell and were replaced since the crowd was first filled.</summary>
+        public int Replaced { get; set; }
+
         public void TopUp()
         {
-            int columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(_count / 2f)) * 2);
+            int columns = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(_count / 2f)) * 2, 1, 20);
             Alive = 0;
             for (int i = 0; i < _count; i++)
             {
@@ -149,9 +153,12 @@ internal static class ScaleCommand
                     Alive++;
                     continue;
                 }
+                // A fallen soldier goes at once, so the scene holds as many bodies as the row says.
+                if (e.IsAlive()) EngineObject.Destroy(e.gameObject);
                 // A block ahead of the caster, 1.2 m apart, from 25 m on.
                 int row = i / columns, column = i % columns;
                 Vector3 local = new((column - columns / 2f) * 1.2f, 0.05f, 25f + row * 1.2f);
+                if (e is not null) Replaced++;
                 GameObject go = EngineObject.Instantiate(_soldier, _map.TransformPoint(local), _map.rotation * Rotation.Euler(0f, 180f, 0f));
                 e = go.GetComponent<Enemy>();
                 _enemies[i] = e;
@@ -166,7 +173,7 @@ internal static class ScaleCommand
                 if (_spells[i].IsAlive()) continue;
                 GameObject template = _spellTemplates[_spellTurn++ % _spellTemplates.Length];
                 // Alive beside the block, clear of it, so the crowd keeps its size (a spell among them kills them).
-                Vector3 local = new((i % 2 == 0 ? -1f : 1f) * (columns * 0.6f + 25f), 0.05f, 20f + i * 3f);
+                Vector3 local = new((i % 2 == 0 ? -1f : 1f) * (columns * 0.6f + 45f), 0.05f, 20f + i * 3f);
                 _spells[i] = _trash.IsAlive()
                     ? EngineObject.Instantiate(template, _map.TransformPoint(local), Quaternion.Identity, _trash)
                     : EngineObject.Instantiate(template, _map.TransformPoint(local), Quaternion.Identity);

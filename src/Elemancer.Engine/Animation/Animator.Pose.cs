@@ -63,13 +63,7 @@ public sealed partial class Animator
     private void RestoreRestPose()
     {
         if (!_bound || _plan is null) return;
-        ControllerPlan.ChannelParts[] masks = _plan.ChannelMasks;
-        for (int c = 0; c < _targets.Length; c++)
-        {
-            Transform? target = _targets[c];
-            if (target is null || target.IsDestroyed) continue;
-            Write(target, masks[c], _restPosition[c], _restRotation[c], _restScale[c]);
-        }
+        WritePose(_plan.ChannelMasks, _restPosition, _restRotation, _restScale);
     }
 
     private void BeginBlend(float seconds)
@@ -136,19 +130,32 @@ public sealed partial class Animator
             }
         }
 
-        ControllerPlan.ChannelParts[] masks = plan.ChannelMasks;
+        WritePose(plan.ChannelMasks, _position, _rotation, _scale);
+    }
+
+    /// <summary>
+    /// Writes every bound bone first, then invalidates each written subtree once: a bone below another written bone
+    /// is not walked again.
+    /// </summary>
+    private void WritePose(ControllerPlan.ChannelParts[] masks, Vector3[] positions, Quaternion[] rotations, Vector3[] scales)
+    {
+        int count = _targets.Length;
         for (int c = 0; c < count; c++)
         {
             Transform? target = _targets[c];
-            if (target is null || target.IsDestroyed) continue;
-            Write(target, masks[c], _position[c], _rotation[c], _scale[c]);
+            ControllerPlan.ChannelParts parts = masks[c];
+            if (target is null || target.IsDestroyed || parts == 0) continue;
+            target.SetLocalPartsQuietly(
+                positions[c], (parts & ControllerPlan.ChannelParts.Position) != 0,
+                rotations[c], (parts & ControllerPlan.ChannelParts.Rotation) != 0,
+                scales[c], (parts & ControllerPlan.ChannelParts.Scale) != 0);
         }
-    }
-
-    private static void Write(Transform target, ControllerPlan.ChannelParts parts, Vector3 position, Quaternion rotation, Vector3 scale)
-    {
-        if ((parts & ControllerPlan.ChannelParts.Position) != 0) target.localPosition = position;
-        if ((parts & ControllerPlan.ChannelParts.Rotation) != 0) target.localRotation = rotation;
-        if ((parts & ControllerPlan.ChannelParts.Scale) != 0) target.localScale = scale;
+        int pass = Transform.NextInvalidationPass();
+        for (int c = 0; c < count; c++)
+        {
+            Transform? target = _targets[c];
+            if (target is null || target.IsDestroyed || masks[c] == 0) continue;
+            target.InvalidateOnce(pass);
+        }
     }
 }

@@ -43,7 +43,11 @@ public sealed partial class Transform
 
         DetachFromParent();
         _parent = newParent;
-        if (newParent is not null) newParent._children.Add(this);
+        if (newParent is not null)
+        {
+            newParent._children.Add(this);
+            if (_watchedInSubtree != 0) newParent.CountWatchedInSubtree(_watchedInSubtree);
+        }
         else if (!self.IsTemplate && self.Host is not null) self.Host.Scene.AddRoot(self);
 
         if (worldPositionStays)
@@ -64,6 +68,7 @@ public sealed partial class Transform
         if (_parent is not null)
         {
             _parent._children.Remove(this);
+            if (_watchedInSubtree != 0) _parent.CountWatchedInSubtree(-_watchedInSubtree);
             _parent = null;
         }
         else
@@ -144,6 +149,7 @@ public sealed partial class Transform
     {
         child._parent = this;
         _children.Add(child);
+        if (child._watchedInSubtree != 0) CountWatchedInSubtree(child._watchedInSubtree);
         child.Invalidate();
     }
 }

@@ -33,6 +33,19 @@ public sealed partial class Transform : Component
     internal int PhysicsWatchers;
     internal bool PhysicsQueued;
 
+    // How many transforms of this subtree (this one included) physics watches. A move walks the subtree to mark world
+    // poses stale and to tell physics; below a transform already stale, only the way to watched ones needs walking.
+    private int _watchedInSubtree;
+
+    /// <summary>This transform became watched (+1) or stopped being watched (-1): counted up to the root.</summary>
+    internal void CountWatchedInSubtree(int change)
+    {
+        for (Transform? t = this; t is not null; t = t._parent) t._watchedInSubtree += change;
+    }
+
+    /// <summary>Whether a walk that marks world poses stale may skip this child and everything below it.</summary>
+    private bool NothingToTellBelow => _worldDirty && _watchedInSubtree == 0;
+
     public Transform? parent
     {
         get => _parent;
@@ -247,7 +260,56 @@ public sealed partial class Transform : Component
         if (PhysicsWatcher is not null && !PhysicsQueued) PhysicsWatcher.TransformChanged(this);
         if (_worldDirty && _children.Count == 0) return;
         _worldDirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].InvalidateFromParent();
+        for (int i = 0; i < _children.Count; i++)
+        {
+            Transform child = _children[i];
+            if (!child.NothingToTellBelow) child.InvalidateFromParent();
+        }
+    }
+
+    /// <summary>
+    /// Sets the world pose in one change (one walk of the subtree instead of one per part), with the same arithmetic
+    /// as the <see cref="rotation"/> and <see cref="position"/> setters.
+    /// </summary>
+    internal void SetWorldPose(Vector3 worldPosition, bool setPosition, Quaternion worldRotation, bool setRotation)
+    {
+        if (!setPosition && !setRotation) return;
+        if (setRotation)
+            _localRotation = Quaternion.Normalize(_parent is null ? worldRotation : Quaternion.Inverse(_parent.rotation) * worldRotation);
+        if (setPosition) _localPosition = _parent is null ? worldPosition : _parent.InverseTransformPoint(worldPosition);
+        Invalidate();
+    }
+
+    /// <summary>
+    /// Writes local parts without telling the subtree; the writer then calls <see cref="InvalidateOnce"/> for every
+    /// transform it wrote, so a skeleton is walked once per pose instead of once per bone and part.
+    /// </summary>
+    internal void SetLocalPartsQuietly(Vector3 localPosition, bool setPosition, Quaternion localRotation, bool setRotation, Vector3 localScale, bool setScale)
+    {
+        if (setPosition) _localPosition = localPosition;
+        if (setRotation) _localRotation = Quaternion.Normalize(localRotation);
+        if (setScale) _localScale = localScale;
+    }
+
+    private static int s_invalidationPass;
+    private int _invalidationPass;
+
+    /// <summary>A new mark for <see cref="InvalidateOnce"/> (hosts on other threads draw from the same counter).</summary>
+    internal static int NextInvalidationPass() => Interlocked.Increment(ref s_invalidationPass);
+
+    /// <summary>Invalidates this subtree, skipping every transform the same pass already reached.</summary>
+    internal void InvalidateOnce(int pass)
+    {
+        if (_invalidationPass == pass) return;
+        _invalidationPass = pass;
+        Version++;
+        if (PhysicsWatcher is not null && !PhysicsQueued) PhysicsWatcher.TransformChanged(this);
+        _worldDirty = true;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            Transform child = _children[i];
+            if (!child.NothingToTellBelow) child.InvalidateOnce(pass);
+        }
     }
 
     private void InvalidateFromParent()
@@ -255,7 +317,11 @@ public sealed partial class Transform : Component
         Version++;
         if (PhysicsWatcher is not null && !PhysicsQueued) PhysicsWatcher.TransformChanged(this);
         _worldDirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].InvalidateFromParent();
+        for (int i = 0; i < _children.Count; i++)
+        {
+            Transform child = _children[i];
+            if (!child.NothingToTellBelow) child.InvalidateFromParent();
+        }
     }
 
     private static float SafeDivide(float value, float divisor) => MathF.Abs(divisor) < 1e-12f ? 0f : value / divisor;

@@ -50,6 +50,7 @@ internal sealed partial class PhysicsSystem
 
     private void Watch(Transform t)
     {
+        if (t.PhysicsWatcher is null) t.CountWatchedInSubtree(1);
         t.PhysicsWatcher = this;
         t.PhysicsWatchers++;
     }
@@ -60,6 +61,7 @@ internal sealed partial class PhysicsSystem
         if (--t.PhysicsWatchers > 0) return;
         t.PhysicsWatchers = 0;
         t.PhysicsWatcher = null;
+        t.CountWatchedInSubtree(-1);
     }
 
     /// <summary>Turns moved transforms into the colliders to sync and the bodies to prepare that sit on them.</summary>

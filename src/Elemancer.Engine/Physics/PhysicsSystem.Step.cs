@@ -51,8 +51,9 @@ internal sealed partial class PhysicsSystem
         {
             if (!rb.HasMovePosition && pb.CenterOfMass == Vector3.Zero)
             {
-                // A turn on the spot: the body's centre stays where it is.
-                pb.Body.Orientation = rb.MoveRotationTarget;
+                // A turn on the spot: the body's centre stays where it is. Facing the way it already faces is no move
+                // (the library would refit the body's bounds and its place in the broad phase for nothing).
+                if ((Quaternion)pb.Body.Orientation != rb.MoveRotationTarget) pb.Body.Orientation = rb.MoveRotationTarget;
             }
             else
             {
@@ -187,8 +188,9 @@ internal sealed partial class PhysicsSystem
             bool asNoted = frame.Version == pb.SyncedVersion;
             // The frame's own move is news to nobody here; its children (and what sits on them) are told as usual.
             _writingFrame = frame;
-            if (rotation != (asNoted ? pb.SyncedFrameRotation : frame.rotation)) frame.rotation = rotation;
-            if (position != (asNoted ? pb.SyncedFramePosition : frame.position)) frame.position = position;
+            bool turned = rotation != (asNoted ? pb.SyncedFrameRotation : frame.rotation);
+            bool moved = position != (asNoted ? pb.SyncedFramePosition : frame.position);
+            frame.SetWorldPose(position, moved, rotation, turned);
             _writingFrame = null;
             pb.MarkSynced(position, rotation);
             pb.WriteBackPending = false;
