@@ -29,10 +29,10 @@ internal static class AutoplayCommand
         }
         if (options.Soak is int soakLevels) options = options with { Headless = true, Levels = soakLevels };
         int seed = replay?.Seed ?? options.Seed ?? RepeatableRun.DefaultSeed;
-        string? freshSave = options.DataDirectory is null
-            ? Path.Combine(Path.GetTempPath(), "elemancer-autoplay-" + Guid.NewGuid().ToString("N"))
-            : null;
+        string? freshSave = options.DataDirectory is null ? StaleAutoplayFolders.NewFolder(Path.GetTempPath()) : null;
         options = options with { Seed = seed, DataDirectory = options.DataDirectory ?? freshSave };
+        // A fresh save is this run's alone; a folder named by --data-dir was taken by the program already.
+        DataFolderLock? fresh = freshSave is null ? null : DataFolderLock.TryAcquire(freshSave, out _, out _);
         try
         {
             return Play(options, replay, contentRoot, logFile, environment, stdout, stderr);
@@ -40,6 +40,7 @@ internal static class AutoplayCommand
         finally
         {
             if (freshSave is not null) DeleteQuietly(freshSave);
+            fresh?.Dispose();
         }
     }
 

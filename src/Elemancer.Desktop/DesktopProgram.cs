@@ -49,10 +49,20 @@ public static class DesktopProgram
         }
 
         string? logFile = null;
+        DataFolderLock? hold = null;
         try
         {
             logFile = DataPaths.ResolveLogFile(environment);
             contentRoot ??= DefaultContentRoot;
+            StaleAutoplayFolders.Remove(Path.GetTempPath());
+            // Two copies on one save: the one that quits last would wipe the other's progress.
+            bool freshSave = options.DataDirectory is null && (options.Autoplay || options.Soak is not null || options.ReplayFile is not null);
+            if (!freshSave)
+            {
+                bool windowed = !options.Headless && !options.IsScripted && !options.CheckContent;
+                hold = DataFolderGuard.Take(DataPaths.ResolveDataDirectory(options.DataDirectory, environment), windowed, environment, stderr);
+                if (hold is null) return ExitFailure;
+            }
             if (options.CheckContent)
                 return ContentCheckCommand.Run(contentRoot, stdout);
 
@@ -70,6 +80,10 @@ public static class DesktopProgram
         {
             CrashReport.Write(e, logFile, stderr);
             return ExitFailure;
+        }
+        finally
+        {
+            hold?.Dispose();
         }
     }
 }
