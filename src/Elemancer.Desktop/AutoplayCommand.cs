@@ -51,6 +51,7 @@ internal static class AutoplayCommand
         AutoplaySession? session = null;
         bool Done() => session is not null && (replay is null ? session.Watch.Reports.Count >= levels : session.Frames >= replay.EndFrame);
         DesktopWindow? window = options.Headless ? null : OpenWindow(options, environment, stderr, Done);
+        if (!options.Headless && window is null) return DesktopProgram.ExitFailure;
         using (window)
         {
             // The log goes to the error stream, so the output holds only the level lines and the summary.
@@ -113,7 +114,7 @@ internal static class AutoplayCommand
         }
     }
 
-    /// <summary>The window for a visible run, stepping the same fixed frames as a headless one; null (after one line) when none can open.</summary>
+    /// <summary>The window for a visible run, stepping the same fixed frames as a headless one; null (after one line) when none can open: the run then ends, as <c>--headless</c> is there for a run without one.</summary>
     private static DesktopWindow? OpenWindow(CommandLineOptions options, Func<string, string?> environment, TextWriter stderr, Func<bool> done)
     {
         var runOptions = new DesktopRunOptions
@@ -127,7 +128,7 @@ internal static class AutoplayCommand
         string? problem = DisplayCheck.Missing(environment, OperatingSystem.IsLinux());
         DesktopWindow? window = null;
         if (problem is null) window = DesktopWindow.TryOpen(runOptions, out problem);
-        if (window is null) stderr.WriteLine($"{CommandLineParser.ProgramName}: {problem} Running headless instead.");
+        if (window is null) stderr.WriteLine($"{CommandLineParser.ProgramName}: {DisplayCheck.WithHeadlessHint(problem)}");
         return window;
     }
 

@@ -69,8 +69,8 @@ public static class DesktopProgram
             if (options.Autoplay || options.Soak is not null || options.ReplayFile is not null)
                 return AutoplayCommand.Run(options, contentRoot, logFile, environment, stdout, stderr);
 
-            if (!options.Headless && WindowMode.TryRun(options, contentRoot, logFile, environment, stdout, stderr, out int windowExit))
-                return windowExit;
+            if (!options.Headless)
+                return WindowMode.Run(options, contentRoot, logFile, environment, stdout, stderr);
 
             if (options.ScreenshotFile is not null)
                 stderr.WriteLine($"{CommandLineParser.ProgramName}: --screenshot needs the game window; no screenshot is taken in a headless run");
