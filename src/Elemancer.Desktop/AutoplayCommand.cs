@@ -91,16 +91,17 @@ internal static class AutoplayCommand
             }
 
             AutoplaySummary summary;
+            int exit = DesktopProgram.ExitSuccess;
             if (window is null)
             {
                 summary = session.Run(levels, replay?.EndFrame, soak is null ? null : () => soak.Failure is not null);
             }
             else
             {
-                window.Run();
+                // 1 when the screenshot of the run's last frame could not be written (the reason is logged).
+                exit = window.Run();
                 summary = session.Summary();
             }
-            int exit = DesktopProgram.ExitSuccess;
             if (recording is not null && !Save(recording, options.RecordFile!, stderr)) exit = DesktopProgram.ExitFailure;
             if (!host.IsQuitting) host.Quit();
             if (soak is not null) stdout.WriteLine(soak.Summary());
@@ -124,6 +125,8 @@ internal static class AutoplayCommand
             Mute = options.Mute,
             FixedFrameSeconds = AutoplaySession.FrameSeconds,
             StopWhen = done,
+            // Taken once the run has played its levels (or its tape), of the scene as it was left.
+            ScreenshotPath = options.ScreenshotFile,
         };
         string? problem = DisplayCheck.Missing(environment, OperatingSystem.IsLinux());
         DesktopWindow? window = null;

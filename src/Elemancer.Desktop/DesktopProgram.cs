@@ -54,6 +54,16 @@ public static class DesktopProgram
         {
             logFile = DataPaths.ResolveLogFile(environment);
             contentRoot ??= DefaultContentRoot;
+            if (options.ScreenshotFile is { } shot && !options.CheckContent)
+            {
+                if (options.Headless || options.Soak is not null)
+                    stderr.WriteLine($"{CommandLineParser.ProgramName}: --screenshot needs the game window; no screenshot is taken in a headless run");
+                else if (ScreenshotTarget.Problem(shot) is { } problem)
+                {
+                    stderr.WriteLine($"{CommandLineParser.ProgramName}: --screenshot {problem}");
+                    return ExitFailure;
+                }
+            }
             StaleAutoplayFolders.Remove(Path.GetTempPath());
             // Two copies on one save: the one that quits last would wipe the other's progress.
             bool freshSave = options.DataDirectory is null && (options.Autoplay || options.Soak is not null || options.ReplayFile is not null);
@@ -72,8 +82,6 @@ public static class DesktopProgram
             if (!options.Headless)
                 return WindowMode.Run(options, contentRoot, logFile, environment, stdout, stderr);
 
-            if (options.ScreenshotFile is not null)
-                stderr.WriteLine($"{CommandLineParser.ProgramName}: --screenshot needs the game window; no screenshot is taken in a headless run");
             return HeadlessRun.Run(options, contentRoot, logFile, environment, stdout);
         }
         catch (Exception e)

@@ -72,7 +72,9 @@ internal static class WindowMode
             return true;
         }
         if (shutdown.Signal is { } signal) host.Logger.Info($"{signal} received after {window.Frames} frames; quitting");
-        if (options.Frames is not null && game.Status.Status is { } last) stdout.WriteLine(last.ToJson());
+        // Counted now, so the lines logged while quitting (a screenshot that could not be written) are in it too.
+        if (options.Frames is not null && game.Status.Status is { } last)
+            stdout.WriteLine((last with { Warnings = host.Logger.WarningCount, Errors = host.Logger.ErrorCount }).ToJson());
         return true;
     }
 }

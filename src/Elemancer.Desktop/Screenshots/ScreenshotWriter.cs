@@ -58,17 +58,38 @@ internal static unsafe class ScreenshotWriter
         }
     }
 
-    /// <summary>Writes through a temporary file in the same folder, so an interrupted run never leaves half a PNG.</summary>
-    private static void Write(string path, ReadOnlySpan<byte> png)
+    /// <summary>
+    /// Writes through a temporary file of its own (a unique name beside the target, created new, so nothing else is
+    /// overwritten) and renames it over the target, so an interrupted run never leaves half a PNG; on any failure the
+    /// temporary file is removed. The target is checked again just before: it may have become a device or a folder.
+    /// </summary>
+    internal static void Write(string path, ReadOnlySpan<byte> png)
     {
-        string full = Path.GetFullPath(path);
+        if (ScreenshotTarget.Problem(path) is { } problem) throw new IOException(problem);
+        string full = ScreenshotTarget.Resolve(path);
         string? folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        string temporary = full + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        string temporary = full + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
         {
-            stream.Write(png);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(png);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, full, overwrite: true);
         }
-        File.Move(temporary, full, overwrite: true);
+        catch
+        {
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The write's own failure is the one reported.
+            }
+            throw;
+        }
     }
 }
