@@ -1,3 +1,4 @@
+using Elemancer.Engine;
 using Raylib_cs;
 using RlImage = Raylib_cs.Image;
 
@@ -68,7 +69,17 @@ internal static unsafe class ScreenshotWriter
         if (ScreenshotTarget.Problem(path) is { } problem) throw new IOException(problem);
         string full = ScreenshotTarget.Resolve(path);
         string? folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (IOException e) when (FolderProblems.Describe(folder) is { } folderProblem)
+            {
+                throw new IOException(folderProblem, e);
+            }
+        }
         string temporary = full + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
