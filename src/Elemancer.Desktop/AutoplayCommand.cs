@@ -98,8 +98,16 @@ internal static class AutoplayCommand
             }
             else
             {
+                DisplayLoss.Install(() =>
+                {
+                    host.Logger.Error($"The display was lost after {window.Frames} frames (the X server stopped, or the window's connection was closed); the run saves and quits.");
+                    host.Store.Save();
+                    stdout.WriteLine(session.Summary().ToJson());
+                    stdout.Flush();
+                });
                 // 1 when the screenshot of the run's last frame could not be written (the reason is logged).
                 exit = window.Run();
+                DisplayLoss.Clear();
                 summary = session.Summary();
             }
             if (recording is not null && !Save(recording, options.RecordFile!, stderr)) exit = DesktopProgram.ExitFailure;

@@ -65,7 +65,15 @@ internal static class WindowMode
             exitCode = DesktopProgram.ExitFailure;
             return true;
         }
+        DisplayLoss.Install(() =>
+        {
+            host.Logger.Error($"The display was lost after {window.Frames} frames (the X server stopped, or the window's connection was closed); the game saves and quits.");
+            host.Store.Save();
+            if (options.Frames is not null) stdout.WriteLine(GameStatus.Of(host).ToJson());
+            stdout.Flush();
+        });
         exitCode = window.Run();
+        DisplayLoss.Clear();
         if (host.StopReason is not null)
         {
             exitCode = DesktopProgram.ExitFailure;
