@@ -18,7 +18,7 @@ internal static class MessageWindow
             StderrSilencer.Run(() => Raylib.InitWindow(Width, Height, "Elemancer"));
             if (!Raylib.IsWindowReady()) return;
             Raylib.SetTargetFPS(30);
-            List<string> lines = Wrap(text);
+            List<string> lines = Wrap(text.Length > 0 ? char.ToUpperInvariant(text[0]) + text[1..] : text);
             double end = Raylib.GetTime() + duration.TotalSeconds;
             while (!Raylib.WindowShouldClose() && Raylib.GetTime() < end)
             {

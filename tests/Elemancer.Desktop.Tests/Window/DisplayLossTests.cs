@@ -8,14 +8,6 @@ public sealed class DisplayLossTests
 {
     private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(90);
 
-    public sealed class XServerTheoryAttribute : TheoryAttribute
-    {
-        public XServerTheoryAttribute()
-        {
-            if (!PrivateXServer.Available) Skip = "Xvfb and xdotool are needed to stop a display under the game: apt-get install xvfb xdotool.";
-        }
-    }
-
     [XServerTheory]
     [InlineData("the X server stops")]
     [InlineData("the window's connection is killed")]

@@ -32,20 +32,26 @@ internal sealed class PrivateXServer : IDisposable
         _server.WaitForExit();
     }
 
-    /// <summary>Closes the X connection of every window named <paramref name="title"/> (xdotool windowkill), as a window manager's "force quit" does.</summary>
-    public void KillWindow(string title)
+    /// <summary>Closes the X connection of the window named <paramref name="title"/> (xdotool windowkill), as a window manager's "force quit" does.</summary>
+    public void KillWindow(string title) => Assert.Equal(0, Xdotool("search", "--sync", "--name", title, "windowkill"));
+
+    /// <summary>True once a window named <paramref name="title"/> shows on the display (waits for it up to 30 s).</summary>
+    public bool ShowsWindow(string title) => Xdotool("search", "--sync", "--onlyvisible", "--name", title) == 0;
+
+    private int Xdotool(params string[] args)
     {
-        foreach (string action in new[] { "search --sync --name " + title + " windowkill" })
+        var start = new ProcessStartInfo(Locate("xdotool") ?? "xdotool") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = Display;
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
+        process.StandardError.ReadToEnd();
+        process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
         {
-            var start = new ProcessStartInfo(Locate("xdotool") ?? "xdotool") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (string arg in action.Split(' ')) start.ArgumentList.Add(arg);
-            start.Environment["DISPLAY"] = Display;
-            using Process process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
-            string errors = process.StandardError.ReadToEnd();
-            process.StandardOutput.ReadToEnd();
-            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "xdotool did not finish");
-            Assert.True(process.ExitCode == 0, $"xdotool {action} failed ({process.ExitCode}): {errors}");
+            process.Kill();
+            return -1;
         }
+        return process.ExitCode;
     }
 
     public static string? Locate(string program)
