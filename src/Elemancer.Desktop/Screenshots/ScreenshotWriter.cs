@@ -64,7 +64,8 @@ internal static unsafe class ScreenshotWriter
     /// overwritten) and renames it over the target, so an interrupted run never leaves half a PNG; on any failure the
     /// temporary file is removed. The target is checked again just before: it may have become a device or a folder.
     /// </summary>
-    internal static void Write(string path, ReadOnlySpan<byte> png)
+    /// <param name="beforeReplace">Runs once the temporary file is written, just before the rename (tests make it fail as a full disk would).</param>
+    internal static void Write(string path, ReadOnlySpan<byte> png, Action<string>? beforeReplace = null)
     {
         if (ScreenshotTarget.Problem(path) is { } problem) throw new IOException(problem);
         string full = ScreenshotTarget.Resolve(path);
@@ -88,6 +89,7 @@ internal static unsafe class ScreenshotWriter
                 stream.Write(png);
                 stream.Flush(flushToDisk: true);
             }
+            beforeReplace?.Invoke(temporary);
             File.Move(temporary, full, overwrite: true);
         }
         catch

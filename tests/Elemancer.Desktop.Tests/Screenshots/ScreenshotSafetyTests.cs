@@ -49,6 +49,25 @@ public sealed class ScreenshotSafetyTests
     }
 
     [Fact]
+    public void A_write_that_fails_leaves_the_old_picture_and_no_temporary_file()
+    {
+        using var folder = new TempFolder();
+        string path = folder["shot.png"];
+        File.WriteAllText(path, "an older picture");
+        string? temporary = null;
+
+        Assert.Throws<IOException>(() => ScreenshotWriter.Write(path, s_png, written =>
+        {
+            temporary = written;
+            throw new IOException("No space left on device");
+        }));
+
+        Assert.True(temporary is not null && temporary != path + ".tmp", "the temporary file has a name of its own");
+        Assert.Equal("an older picture", File.ReadAllText(path));
+        Assert.Equal([path], Directory.GetFiles(folder.Path));
+    }
+
+    [Fact]
     public void A_link_to_a_picture_stays_a_link_and_its_target_is_replaced()
     {
         using var folder = new TempFolder();
