@@ -82,6 +82,9 @@ public sealed class DataFolderLockTests
         Assert.NotNull(held);
         string otherUser = Path.Combine(temp, "elemancer-autoplay-notes");
         Directory.CreateDirectory(otherUser);
+        string olderBuild = Path.Combine(temp, "elemancer-autoplay-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(olderBuild);
+        Directory.SetLastWriteTimeUtc(olderBuild, DateTime.UtcNow.AddHours(-2));
 
         using var next = new GameProcess(folder.Path, InTemp, "--headless", "--frames", "5", "--data-dir", folder["saves"]);
         Assert.Equal(0, next.WaitForExit(s_wait));
@@ -89,5 +92,6 @@ public sealed class DataFolderLockTests
         Assert.False(Directory.Exists(left), "the killed run's folder is removed");
         Assert.True(Directory.Exists(live), "a running copy's folder is kept");
         Assert.True(Directory.Exists(otherUser), "a folder with no owner named and written lately is kept");
+        Assert.False(Directory.Exists(olderBuild), "an older build's folder left alone for hours is removed");
     }
 }
