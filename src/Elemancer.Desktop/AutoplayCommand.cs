@@ -29,10 +29,10 @@ internal static class AutoplayCommand
         }
         if (options.Soak is int soakLevels) options = options with { Headless = true, Levels = soakLevels };
         int seed = replay?.Seed ?? options.Seed ?? RepeatableRun.DefaultSeed;
-        string? freshSave = options.DataDirectory is null
-            ? Path.Combine(Path.GetTempPath(), "elemancer-autoplay-" + Guid.NewGuid().ToString("N"))
-            : null;
+        string? freshSave = options.DataDirectory is null ? StaleAutoplayFolders.NewFolder(Path.GetTempPath()) : null;
         options = options with { Seed = seed, DataDirectory = options.DataDirectory ?? freshSave };
+        // A fresh save is this run's alone; a folder named by --data-dir was taken by the program already.
+        DataFolderLock? fresh = freshSave is null ? null : DataFolderLock.TryAcquire(freshSave, out _, out _);
         try
         {
             return Play(options, replay, contentRoot, logFile, environment, stdout, stderr);
@@ -40,6 +40,7 @@ internal static class AutoplayCommand
         finally
         {
             if (freshSave is not null) DeleteQuietly(freshSave);
+            fresh?.Dispose();
         }
     }
 
@@ -50,6 +51,7 @@ internal static class AutoplayCommand
         AutoplaySession? session = null;
         bool Done() => session is not null && (replay is null ? session.Watch.Reports.Count >= levels : session.Frames >= replay.EndFrame);
         DesktopWindow? window = options.Headless ? null : OpenWindow(options, environment, stderr, Done);
+        if (!options.Headless && window is null) return DesktopProgram.ExitFailure;
         using (window)
         {
             // The log goes to the error stream, so the output holds only the level lines and the summary.
@@ -89,16 +91,25 @@ internal static class AutoplayCommand
             }
 
             AutoplaySummary summary;
+            int exit = DesktopProgram.ExitSuccess;
             if (window is null)
             {
                 summary = session.Run(levels, replay?.EndFrame, soak is null ? null : () => soak.Failure is not null);
             }
             else
             {
-                window.Run();
+                DisplayLoss.Install(() =>
+                {
+                    host.Logger.Error($"The display was lost after {window.Frames} frames (the X server stopped, or the window's connection was closed); the run saves and quits.");
+                    host.Store.Save();
+                    stdout.WriteLine(session.Summary().ToJson());
+                    stdout.Flush();
+                });
+                // 1 when the screenshot of the run's last frame could not be written (the reason is logged).
+                exit = window.Run();
+                DisplayLoss.Clear();
                 summary = session.Summary();
             }
-            int exit = DesktopProgram.ExitSuccess;
             if (recording is not null && !Save(recording, options.RecordFile!, stderr)) exit = DesktopProgram.ExitFailure;
             if (!host.IsQuitting) host.Quit();
             if (soak is not null) stdout.WriteLine(soak.Summary());
@@ -112,7 +123,7 @@ internal static class AutoplayCommand
         }
     }
 
-    /// <summary>The window for a visible run, stepping the same fixed frames as a headless one; null (after one line) when none can open.</summary>
+    /// <summary>The window for a visible run, stepping the same fixed frames as a headless one; null (after one line) when none can open: the run then ends, as <c>--headless</c> is there for a run without one.</summary>
     private static DesktopWindow? OpenWindow(CommandLineOptions options, Func<string, string?> environment, TextWriter stderr, Func<bool> done)
     {
         var runOptions = new DesktopRunOptions
@@ -122,11 +133,13 @@ internal static class AutoplayCommand
             Mute = options.Mute,
             FixedFrameSeconds = AutoplaySession.FrameSeconds,
             StopWhen = done,
+            // Taken once the run has played its levels (or its tape), of the scene as it was left.
+            ScreenshotPath = options.ScreenshotFile,
         };
         string? problem = DisplayCheck.Missing(environment, OperatingSystem.IsLinux());
         DesktopWindow? window = null;
         if (problem is null) window = DesktopWindow.TryOpen(runOptions, out problem);
-        if (window is null) stderr.WriteLine($"{CommandLineParser.ProgramName}: {problem} Running headless instead.");
+        if (window is null) stderr.WriteLine($"{CommandLineParser.ProgramName}: {DisplayCheck.WithHeadlessHint(problem)}");
         return window;
     }
 

@@ -49,27 +49,49 @@ public static class DesktopProgram
         }
 
         string? logFile = null;
+        DataFolderLock? hold = null;
         try
         {
             logFile = DataPaths.ResolveLogFile(environment);
             contentRoot ??= DefaultContentRoot;
+            if (options.ScreenshotFile is { } shot && !options.CheckContent)
+            {
+                if (options.Headless || options.Soak is not null)
+                    stderr.WriteLine($"{CommandLineParser.ProgramName}: --screenshot needs the game window; no screenshot is taken in a headless run");
+                else if (ScreenshotTarget.Problem(shot) is { } problem)
+                {
+                    stderr.WriteLine($"{CommandLineParser.ProgramName}: --screenshot {problem}");
+                    return ExitFailure;
+                }
+            }
+            StaleAutoplayFolders.Remove(Path.GetTempPath());
+            // Two copies on one save: the one that quits last would wipe the other's progress.
+            bool freshSave = options.DataDirectory is null && (options.Autoplay || options.Soak is not null || options.ReplayFile is not null);
+            if (!freshSave)
+            {
+                bool windowed = !options.Headless && !options.IsScripted && !options.CheckContent;
+                hold = DataFolderGuard.Take(DataPaths.ResolveDataDirectory(options.DataDirectory, environment), windowed, environment, stderr);
+                if (hold is null) return ExitFailure;
+            }
             if (options.CheckContent)
                 return ContentCheckCommand.Run(contentRoot, stdout);
 
             if (options.Autoplay || options.Soak is not null || options.ReplayFile is not null)
                 return AutoplayCommand.Run(options, contentRoot, logFile, environment, stdout, stderr);
 
-            if (!options.Headless && WindowMode.TryRun(options, contentRoot, logFile, environment, stdout, stderr, out int windowExit))
-                return windowExit;
+            if (!options.Headless)
+                return WindowMode.Run(options, contentRoot, logFile, environment, stdout, stderr);
 
-            if (options.ScreenshotFile is not null)
-                stderr.WriteLine($"{CommandLineParser.ProgramName}: --screenshot needs the game window; no screenshot is taken in a headless run");
             return HeadlessRun.Run(options, contentRoot, logFile, environment, stdout);
         }
         catch (Exception e)
         {
             CrashReport.Write(e, logFile, stderr);
             return ExitFailure;
+        }
+        finally
+        {
+            hold?.Dispose();
         }
     }
 }

@@ -15,6 +15,7 @@ internal sealed class ShutdownSignal : IDisposable
 
     public ShutdownSignal()
     {
+        InterruptDefault.Restore();
         _registrations =
         [
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),

@@ -9,8 +9,18 @@ internal static class WindowMode
     /// <summary>Frames drawn before a screenshot when <c>--screenshot</c> comes without <c>--frames</c>.</summary>
     public const int DefaultScreenshotFrames = 90;
 
-    /// <summary>Runs the game in a window; false (after one line saying why) when no window can be opened, so the caller runs headless.</summary>
-    public static bool TryRun(CommandLineOptions options, string contentRoot, string logFile,
+    /// <summary>
+    /// Runs the game in a window and returns its exit code; 1 after one line saying why when no window can be opened
+    /// (a game started from a desktop menu must not go on as an invisible process; <c>--headless</c> runs without one).
+    /// </summary>
+    public static int Run(CommandLineOptions options, string contentRoot, string logFile,
+        Func<string, string?> environment, TextWriter stdout, TextWriter stderr)
+    {
+        bool opened = TryRun(options, contentRoot, logFile, environment, stdout, stderr, out int exitCode);
+        return opened ? exitCode : DesktopProgram.ExitFailure;
+    }
+
+    private static bool TryRun(CommandLineOptions options, string contentRoot, string logFile,
         Func<string, string?> environment, TextWriter stdout, TextWriter stderr, out int exitCode)
     {
         exitCode = DesktopProgram.ExitSuccess;
@@ -30,7 +40,7 @@ internal static class WindowMode
         string problem = DisplayCheck.Missing(environment, OperatingSystem.IsLinux()) ?? string.Empty;
         if (problem.Length > 0 || !DesktopWindow.CanOpen(out problem))
         {
-            stderr.WriteLine($"{CommandLineParser.ProgramName}: {problem} Running headless instead.");
+            stderr.WriteLine($"{CommandLineParser.ProgramName}: {DisplayCheck.WithHeadlessHint(problem)}");
             return false;
         }
 
@@ -46,7 +56,7 @@ internal static class WindowMode
             FontPreparation.Take()?.Release();
             host.Quit();
             game.Sound?.Close();
-            stderr.WriteLine($"{CommandLineParser.ProgramName}: {problem} Running headless instead.");
+            stderr.WriteLine($"{CommandLineParser.ProgramName}: {DisplayCheck.WithHeadlessHint(problem)}");
             return false;
         }
         window.AttachWithSound(host, game.Sound);
@@ -55,14 +65,24 @@ internal static class WindowMode
             exitCode = DesktopProgram.ExitFailure;
             return true;
         }
+        DisplayLoss.Install(() =>
+        {
+            host.Logger.Error($"The display was lost after {window.Frames} frames (the X server stopped, or the window's connection was closed); the game saves and quits.");
+            host.Store.Save();
+            if (options.Frames is not null) stdout.WriteLine(GameStatus.Of(host).ToJson());
+            stdout.Flush();
+        });
         exitCode = window.Run();
+        DisplayLoss.Clear();
         if (host.StopReason is not null)
         {
             exitCode = DesktopProgram.ExitFailure;
             return true;
         }
         if (shutdown.Signal is { } signal) host.Logger.Info($"{signal} received after {window.Frames} frames; quitting");
-        if (options.Frames is not null && game.Status.Status is { } last) stdout.WriteLine(last.ToJson());
+        // Counted now, so the lines logged while quitting (a screenshot that could not be written) are in it too.
+        if (options.Frames is not null && game.Status.Status is { } last)
+            stdout.WriteLine((last with { Warnings = host.Logger.WarningCount, Errors = host.Logger.ErrorCount }).ToJson());
         return true;
     }
 }

@@ -64,6 +64,14 @@ public sealed class AutoplayCommandTests
         Assert.Contains("bad.replay", line);
     }
 
+    [Fact]
+    public void A_replay_path_that_names_a_folder_says_so()
+    {
+        using var run = new ProgramRun();
+        Assert.Equal(DesktopProgram.ExitUsage, run.Exec("--headless", "--replay", run.Folder));
+        Assert.Equal($"elemancer: replay file '{run.Folder}' is a folder, not a file", Assert.Single(run.StderrLines));
+    }
+
     [Theory]
     [InlineData("option '--levels' needs --autoplay", "--levels", "2")]
     [InlineData("option '--record' needs --autoplay", "--record", "x")]

@@ -67,19 +67,33 @@ public class DesktopProgramTests
         Assert.Contains("saves in " + chosen + ";", File.ReadAllText(run.LogFile), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData]
+    [InlineData("--frames", "1", "--screenshot", "shot.png")]
+    [InlineData("--autoplay", "--levels", "1")]
+    [InlineData("--replay", "tape")]
+    public void Without_a_display_and_without_headless_the_game_says_so_in_one_line_and_exits_1(params string[] args)
+    {
+        using var run = new ProgramRun();
+        string tape = Path.Combine(run.Folder, "tape");
+        File.WriteAllText(tape, "elemancer-replay 1\nseed 1\nlevels 1\nend 10\n");
+
+        Assert.Equal(1, run.Exec([.. args.Select(a => a == "tape" ? tape : a)]));
+
+        Assert.Equal(
+            ["elemancer: No display: DISPLAY is not set, so the game window cannot open (run under xvfb-run, or use --headless)."],
+            run.StderrLines);
+        Assert.DoesNotContain("running", run.Stdout, StringComparison.Ordinal);
+    }
+
     [Fact]
-    public void Without_a_display_the_missing_window_is_announced_and_the_game_runs_headless()
+    public void A_headless_run_with_a_screenshot_says_it_takes_none()
     {
         using var run = new ProgramRun();
 
-        Assert.Equal(0, run.Exec("--frames", "1", "--screenshot", "shot.png"));
+        Assert.Equal(0, run.Exec("--headless", "--frames", "1", "--screenshot", "shot.png"));
 
-        Assert.Equal(
-            [
-                "elemancer: No display: DISPLAY is not set, so the game window cannot open (run under xvfb-run, or use --headless). Running headless instead.",
-                "elemancer: --screenshot needs the game window; no screenshot is taken in a headless run",
-            ],
-            run.StderrLines);
+        Assert.Equal(["elemancer: --screenshot needs the game window; no screenshot is taken in a headless run"], run.StderrLines);
         Assert.Contains("running 1 frame headless", run.Stdout, StringComparison.Ordinal);
     }
 

@@ -1,3 +1,4 @@
+using Elemancer.Engine;
 using Raylib_cs;
 using RlImage = Raylib_cs.Image;
 
@@ -58,17 +59,50 @@ internal static unsafe class ScreenshotWriter
         }
     }
 
-    /// <summary>Writes through a temporary file in the same folder, so an interrupted run never leaves half a PNG.</summary>
-    private static void Write(string path, ReadOnlySpan<byte> png)
+    /// <summary>
+    /// Writes through a temporary file of its own (a unique name beside the target, created new, so nothing else is
+    /// overwritten) and renames it over the target, so an interrupted run never leaves half a PNG; on any failure the
+    /// temporary file is removed. The target is checked again just before: it may have become a device or a folder.
+    /// </summary>
+    /// <param name="beforeReplace">Runs once the temporary file is written, just before the rename (tests make it fail as a full disk would).</param>
+    internal static void Write(string path, ReadOnlySpan<byte> png, Action<string>? beforeReplace = null)
     {
-        string full = Path.GetFullPath(path);
+        if (ScreenshotTarget.Problem(path) is { } problem) throw new IOException(problem);
+        string full = ScreenshotTarget.Resolve(path);
         string? folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        string temporary = full + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (!string.IsNullOrEmpty(folder))
         {
-            stream.Write(png);
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (IOException e) when (FolderProblems.Describe(folder) is { } folderProblem)
+            {
+                throw new IOException(folderProblem, e);
+            }
         }
-        File.Move(temporary, full, overwrite: true);
+        string temporary = full + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(png);
+                stream.Flush(flushToDisk: true);
+            }
+            beforeReplace?.Invoke(temporary);
+            File.Move(temporary, full, overwrite: true);
+        }
+        catch
+        {
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The write's own failure is the one reported.
+            }
+            throw;
+        }
     }
 }

@@ -49,7 +49,7 @@ public sealed partial class DesktopWindow
             host.Logger.Info($"Screenshot saved to {Path.GetFullPath(screenshot)} ({Frames} frames).");
             return 0;
         }
-        host.Logger.Error($"Screenshot '{screenshot}' was not saved: {(shotTaken ? problem : "the run ended before its frame")}.");
+        host.Logger.Error($"Screenshot '{screenshot}' was not saved: {(shotTaken ? problem.TrimEnd('.') : "the run ended before its frame")}.");
         return 1;
     }
 

@@ -12,4 +12,8 @@ internal static class DisplayCheck
             ? "No display: DISPLAY is not set, so the game window cannot open (run under xvfb-run, or use --headless)."
             : "No X display: only Wayland is running and the game window needs X11 (XWayland sets DISPLAY), so it cannot open.";
     }
+
+    /// <summary>The line for a window that cannot open, ending with how to run without one when it does not say so already.</summary>
+    public static string WithHeadlessHint(string problem) =>
+        problem.Contains("--headless", StringComparison.Ordinal) ? problem : problem + " Use --headless to run without a window.";
 }

@@ -26,8 +26,11 @@ internal static partial class ContentValues
         int index = 0;
         foreach (JsonElement item in value.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out double d) || !float.IsFinite((float)d))
+            if (item.ValueKind != JsonValueKind.Number)
                 return file.Error(ContentJson.Index(path, index), $"expected a number, got {ContentJson.Describe(item)}");
+            // A number too large for the game's 32-bit floats ("1e999") is a number all the same: say what is wrong with it.
+            if (!item.TryGetDouble(out double d) || !float.IsFinite((float)d))
+                return file.Error(ContentJson.Index(path, index), $"{item.GetRawText()} is out of range for float (at most 3.4e38 either way)");
             n[index++] = (float)d;
         }
         if (type == typeof(Vector2)) result = new Vector2(n[0], n[1]);

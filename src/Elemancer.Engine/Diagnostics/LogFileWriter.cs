@@ -7,7 +7,9 @@ namespace Elemancer.Engine;
 /// <c>name.log</c> becomes <c>name.1.log</c>, <c>name.1.log</c> becomes <c>name.2.log</c>... and the oldest
 /// beyond the kept count is deleted. Throws <see cref="IOException"/> or
 /// <see cref="UnauthorizedAccessException"/> on failure; the caller (the <see cref="Logger"/>, the game's event
-/// journal) decides what to do. Not thread-safe.
+/// journal) decides what to do. Only a regular file (or a new one) is opened: a pipe or a device in its place would
+/// block the writer or swallow the lines, so it is refused with an <see cref="IOException"/>. Disposing never throws,
+/// even when the disk is full and the last line cannot be flushed. Not thread-safe.
 /// </summary>
 public sealed class LogFileWriter : IDisposable
 {
@@ -16,12 +18,20 @@ public sealed class LogFileWriter : IDisposable
     private readonly string _path;
     private readonly long _maxBytes;
     private readonly int _rotatedFiles;
+    private readonly string _openedPath;
     private FileStream? _stream;
     private StreamWriter? _writer;
 
     public LogFileWriter(string path, long maxBytes, int rotatedFiles)
+        : this(path, maxBytes, rotatedFiles, null)
+    {
+    }
+
+    /// <param name="openedPath">The file actually opened for <paramref name="path"/> (tests point it at a full device).</param>
+    internal LogFileWriter(string path, long maxBytes, int rotatedFiles, string? openedPath)
     {
         _path = Path.GetFullPath(path);
+        _openedPath = openedPath ?? _path;
         _maxBytes = maxBytes;
         _rotatedFiles = rotatedFiles;
         string? folder = Path.GetDirectoryName(_path);
@@ -53,14 +63,31 @@ public sealed class LogFileWriter : IDisposable
 
     public void Dispose()
     {
-        _writer?.Dispose();
+        StreamWriter? writer = _writer;
+        FileStream? stream = _stream;
         _writer = null;
         _stream = null;
+        try
+        {
+            // A line the disk refused is still buffered: the writer's flush fails again, and closes the file anyway.
+            writer?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stream?.Dispose();
+        }
     }
 
     private void Open()
     {
-        _stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        FileKind kind = FileKinds.Of(_path);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+            throw new IOException(kind == FileKind.Directory
+                ? $"{_path} is a directory, not a file"
+                : $"{_path} is not a regular file (a pipe, a device or a socket)");
+        // Unbuffered: the writer hands each line straight to the file, so a line the disk refused is not kept in a
+        // second buffer that closing the file would try (and fail) to write again.
+        _stream = new FileStream(_openedPath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
         _writer = new StreamWriter(_stream, Utf8NoBom) { AutoFlush = true };
     }
 

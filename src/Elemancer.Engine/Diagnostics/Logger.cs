@@ -30,7 +30,7 @@ public sealed class Logger : IDisposable
         _time = options.Time;
         _console = options.Console;
         if (options.FilePath != null)
-            OpenFile(options.FilePath, options.MaxFileBytes, options.RotatedFiles);
+            OpenFile(options.FilePath, options.MaxFileBytes, options.RotatedFiles, options.OpenedFilePath);
     }
 
     /// <summary>Full path of the log file being written, or null when file logging is off.</summary>
@@ -128,11 +128,11 @@ public sealed class Logger : IDisposable
         }
     }
 
-    private void OpenFile(string path, long maxBytes, int rotatedFiles)
+    private void OpenFile(string path, long maxBytes, int rotatedFiles, string? openedPath)
     {
         try
         {
-            _file = new LogFileWriter(path, maxBytes, rotatedFiles);
+            _file = new LogFileWriter(path, maxBytes, rotatedFiles, openedPath);
             _filePath = Path.GetFullPath(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

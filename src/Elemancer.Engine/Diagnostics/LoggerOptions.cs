@@ -20,4 +20,7 @@ public sealed class LoggerOptions
 
     /// <summary>Source of the entries' UTC time stamps.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>The file actually opened in place of <see cref="FilePath"/> (tests point it at a full device).</summary>
+    internal string? OpenedFilePath { get; init; }
 }

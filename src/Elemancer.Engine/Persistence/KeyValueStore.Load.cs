@@ -10,16 +10,31 @@ public sealed partial class KeyValueStore
     private void Load(string path)
     {
         AtomicFile.DeleteLeftovers(path);
+        string target = LinkTarget(path);
+        if (target != path) AtomicFile.DeleteLeftovers(target);
         if (FileKinds.Of(path) == FileKind.Missing)
             return;
         string problem;
         try
         {
+            _failRead?.Invoke(path);
             byte[]? bytes = FileKinds.ReadRegular(path, MaxFileBytes, out problem);
             if (bytes is not null && PrefsFile.TryParse(bytes, _values, out problem))
+            {
+                _fromFile.UnionWith(_values.Keys);
                 return;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
+        {
+            // Not damaged, only closed to this user: it stays where it is, untouched, for the player to open up.
+            FilePath = null;
+            _savingStopped = true;
+            _logger.Warning($"Preferences file {path} cannot be read: this user has no permission to read it ({e.Message}). "
+                + "It is left as it is; the game plays with default settings and will not save them this session.");
+            return;
+        }
+        catch (IOException e)
         {
             problem = "cannot be read: " + e.Message;
         }

@@ -17,6 +17,11 @@ public sealed partial class KeyValueStore
     private bool _saveFailing;
     private bool _savingStopped;
     private readonly Action<string, string> _moveAside;
+    private readonly Action<string>? _failRead;
+
+    /// <summary>Keys as the file held them, not yet set or deleted this session: a typed read of one of them that
+    /// finds another type means the file holds something this version would not write.</summary>
+    private readonly HashSet<string> _fromFile = new(StringComparer.Ordinal);
 
     /// <param name="logger">Receives the warning about an unreadable file and the errors of failed saves.</param>
     /// <param name="directory">Data directory holding <see cref="FileName"/>; created on the first save. Null keeps
@@ -28,12 +33,16 @@ public sealed partial class KeyValueStore
     }
 
     /// <param name="moveAside">Stands in for the rename that sets an unreadable file aside (tests make it fail).</param>
-    internal KeyValueStore(Logger logger, string? directory, TimeProvider? time, Action<string, string>? moveAside)
+    /// <param name="failRead">Runs as the file is read and may throw as the read would, for failures a test cannot
+    /// cause for real (a permission that root bypasses).</param>
+    internal KeyValueStore(Logger logger, string? directory, TimeProvider? time, Action<string, string>? moveAside,
+        Action<string>? failRead = null)
     {
         ArgumentNullException.ThrowIfNull(logger);
         _logger = logger;
         _time = time ?? TimeProvider.System;
         _moveAside = moveAside ?? MoveAside;
+        _failRead = failRead;
         if (directory != null)
         {
             FilePath = Path.GetFullPath(Path.Combine(directory, FileName));
@@ -84,12 +93,14 @@ public sealed partial class KeyValueStore
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        _fromFile.Remove(key);
         if (_values.Remove(key))
             IsDirty = true;
     }
 
     public void DeleteAll()
     {
+        _fromFile.Clear();
         if (_values.Count == 0)
             return;
         _values.Clear();
@@ -116,20 +127,20 @@ public sealed partial class KeyValueStore
             return !_savingStopped;
         }
         byte[] bytes = PrefsFile.Serialize(_values);
+        if (bytes.LongLength > MaxFileBytes)
+            // Written, it would be set aside as damaged at the next start: the file on disk stays as it was.
+            return SaveFailed($"{bytes.LongLength} bytes is more than the {MaxFileBytes >> 20} MB a preferences file may hold.");
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            AtomicFile.Write(FilePath, bytes, BeforeReplace);
+            // A link (a save kept in a synced folder) stays a link: its target is the file replaced, beside itself.
+            string target = LinkTarget(FilePath);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            AtomicFile.Write(target, bytes, BeforeReplace);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            IsDirty = true;
-            if (!_saveFailing)
-            {
-                _saveFailing = true;
-                _logger.Error($"Cannot save preferences to {FilePath}: {e.Message} They are kept in memory and saving is retried every frame.");
-            }
-            return false;
+            string? folderProblem = FolderProblems.Describe(Path.GetDirectoryName(FilePath)!);
+            return SaveFailed(folderProblem is null ? e.Message : folderProblem + ".");
         }
         IsDirty = false;
         if (_saveFailing)
@@ -140,15 +151,57 @@ public sealed partial class KeyValueStore
         return true;
     }
 
+    private bool SaveFailed(string reason)
+    {
+        IsDirty = true;
+        if (!_saveFailing)
+        {
+            _saveFailing = true;
+            _logger.Error($"Cannot save preferences to {FilePath}: {reason} They are kept in memory and saving is retried every frame.");
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The file a link at <paramref name="path"/> finally names, or the path itself when it is no link (or a link
+    /// that loops, which then fails as the path itself would).
+    /// </summary>
+    private static string LinkTarget(string path)
+    {
+        try
+        {
+            var file = new FileInfo(path);
+            if (file.LinkTarget is null) return path;
+            FileSystemInfo? target = file.ResolveLinkTarget(returnFinalTarget: true);
+            return target is null ? path : Path.GetFullPath(target.FullName);
+        }
+        catch (IOException)
+        {
+            return path;
+        }
+    }
+
     private bool TryGet(string key, StoreValueKind kind, out StoreValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _values.TryGetValue(key, out value) && value.Kind == kind;
+        if (!_values.TryGetValue(key, out value)) return false;
+        if (value.Kind == kind) return true;
+        if (_fromFile.Contains(key) && FilePath is not null)
+        {
+            // The file holds the key where this game never writes it ("floats": { "LEVEL1": 7.5 }): it was edited
+            // or written by something else, so it is kept aside, as any content this version would not write.
+            string problem = $"{PrefsFile.SectionOf(value.Kind)}.{key}: this game keeps that key among the {PrefsFile.SectionOf(kind)}";
+            _values.Clear();
+            _fromFile.Clear();
+            SetAside(FilePath, problem);
+        }
+        return false;
     }
 
     private void Set(string key, in StoreValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        _fromFile.Remove(key);
         if (_values.TryGetValue(key, out StoreValue old) && old.SameAs(value))
             return;
         _values[key] = value;

@@ -23,7 +23,8 @@ internal static class PrefsFile
         var keys = new List<string>(values.Keys);
         keys.Sort(StringComparer.Ordinal);
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        // Compact: a file of many keys stays within the size the store reads back.
+        using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
             writer.WriteNumber(VersionName, FormatVersion);
@@ -35,6 +36,14 @@ internal static class PrefsFile
         buffer.WriteByte((byte)'\n');
         return buffer.ToArray();
     }
+
+    /// <summary>The name of the file's section that holds values of <paramref name="kind"/>.</summary>
+    public static string SectionOf(StoreValueKind kind) => kind switch
+    {
+        StoreValueKind.Int => IntsName,
+        StoreValueKind.Float => FloatsName,
+        _ => StringsName,
+    };
 
     private static ReadOnlySpan<byte> Utf8ByteOrderMark => new byte[] { 0xEF, 0xBB, 0xBF };
 
@@ -124,7 +133,7 @@ internal static class PrefsFile
             return "the format version appears twice";
         hasVersion = true;
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int version))
-            return $"version: expected a number, found {value.ValueKind}";
+            return $"version: expected a whole number, found {Describe(value)}";
         return version == FormatVersion ? null : $"unsupported format version {version} (this game reads version {FormatVersion})";
     }
 

@@ -76,6 +76,11 @@ public sealed class InputTape
         try
         {
             var info = new FileInfo(path);
+            if (Directory.Exists(path))
+            {
+                error = $"replay file '{path}' is a folder, not a file";
+                return null;
+            }
             if (!info.Exists)
             {
                 error = $"replay file '{path}' does not exist";

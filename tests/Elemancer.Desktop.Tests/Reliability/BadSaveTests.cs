@@ -22,6 +22,8 @@ public sealed class BadSaveTests
         { "a huge file", p => { using var f = File.Create(p); f.SetLength(64L << 20); }, 1 },
         { "a directory", p => Directory.CreateDirectory(p), 1 },
         { "a FIFO", p => MakeFifo(p), 1 },
+        { "the level among the floats", p => File.WriteAllText(p, """{ "version": 1, "floats": { "LEVEL1": 7.5 } }"""), 1 },
+        { "a version written as 1.0", p => File.WriteAllText(p, """{ "version": 1.0, "ints": { "LEVEL1": 4 } }"""), 1 },
         { "a level out of range", p => File.WriteAllText(p, """{ "version": 1, "ints": { "LEVEL1": -7 } }"""), 1 },
     };
 

@@ -60,6 +60,8 @@ public sealed class BrokenContentTests
             "content/Maps/Map0.json: components: the map's root has no Map component", Outcome.AnotherMap },
         { "a ground scale past what the physics holds", c => c.EditJson("Maps/Map0.json", m => m["children"]!.AsArray().Insert(0, System.Text.Json.Nodes.JsonNode.Parse("""{ "name": "Ground", "scale": [1e38, 1, 300] }"""))),
             "content/Maps/Map0.json: children[0].scale: [1E+38, 1, 300] is out of range", Outcome.AnotherMap },
+        { "a coordinate past what a float holds", c => c.ReplaceFirst("Maps/Map0.json", "\"position\": [-3, 0.05, 18]", "\"position\": [1e999, 0.05, 18]"),
+            ".position[0]: 1e999 is out of range for float", Outcome.AnotherMap },
         { "an enemy with a negative speed", c => c.ReplaceFirst("Maps/Map0.json", "\"moveSpeed\": 0.5", "\"moveSpeed\": -3"),
             ".moveSpeed: an enemy's speed must be from 0 to 10 metres per second, got -3", Outcome.Runs },
         { "an enemy with an absurd speed", c => c.ReplaceFirst("Enemies/Soldier.json", "\"name\": \"Soldier\",", "\"name\": \"Soldier\", \"components\": [ { \"type\": \"Enemy\", \"moveSpeed\": 1e9 } ],"),
@@ -110,6 +112,22 @@ public sealed class BrokenContentTests
                 Assert.Equal("Home", Status(run).GetProperty("state").GetString());
                 break;
         }
+    }
+
+    [Fact]
+    public void Content_files_that_start_with_a_byte_order_mark_are_read()
+    {
+        string[] files = ["Languages/Interface.json", "Layers.json", "Maps/Map0.json", "Scenes/Main.json", "Spells/Meteor.json"];
+        using var content = new BrokenContent(c =>
+        {
+            foreach (string file in files) c.WriteBytes(file, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(c[file])]);
+        });
+        using var run = new ProgramRun { ContentRoot = content.Root };
+
+        Assert.True(run.Exec("--check-content") == 0, run.Stdout);
+        Assert.Equal(0, run.Exec("--headless", "--frames", "30"));
+        Assert.DoesNotContain(run.Stdout.Split('\n'), l => l.StartsWith("[ERROR]", StringComparison.Ordinal) || l.StartsWith("[WARN]", StringComparison.Ordinal));
+        Assert.Equal(0, Status(run).GetProperty("map").GetInt32());
     }
 
     private static JsonElement Status(ProgramRun run)

@@ -12,12 +12,19 @@ internal sealed class GameProcess : IDisposable
     private readonly object _gate = new();
 
     public GameProcess(string folder, params string[] args)
+        : this(folder, null, args)
+    {
+    }
+
+    /// <param name="adjust">Changes the start (its environment, or a shell in front of the game) before it starts.</param>
+    public GameProcess(string folder, Action<ProcessStartInfo>? adjust, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Elemancer.Desktop.dll"));
         foreach (string arg in args) start.ArgumentList.Add(arg);
         start.Environment["ELEMANCER_STATE_DIR"] = Path.Combine(folder, "state");
         start.Environment["HOME"] = Path.Combine(folder, "home");
+        adjust?.Invoke(start);
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => Append(e.Data);
         _process.ErrorDataReceived += (_, e) => Append(e.Data);

@@ -11,18 +11,29 @@ public sealed class SignalTests
     private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(60);
 
     [Theory]
-    [InlineData(SIGTERM, "SIGTERM")]
-    [InlineData(SIGINT, "SIGINT")]
-    [InlineData(SIGHUP, "SIGHUP")]
-    public void A_headless_run_quits_cleanly_on_a_signal(int signal, string name)
+    [InlineData(SIGTERM, "SIGTERM", false)]
+    [InlineData(SIGINT, "SIGINT", false)]
+    [InlineData(SIGHUP, "SIGHUP", false)]
+    // A background job in a script, or nohup: the game is started with SIGINT ignored and must still hear it.
+    [InlineData(SIGINT, "SIGINT", true)]
+    public void A_headless_run_quits_cleanly_on_a_signal(int signal, string name, bool startedWithInterruptIgnored)
     {
         using var folder = new TempFolder();
-        using var game = new GameProcess(folder.Path, "--headless", "--data-dir", folder["saves"]);
+        using var game = new GameProcess(folder.Path, startedWithInterruptIgnored ? IgnoringInterrupt : null, "--headless", "--data-dir", folder["saves"]);
         Assert.True(game.WaitFor("Skin load", s_wait), game.Output);
         game.Signal(signal);
         Assert.Equal(0, game.WaitForExit(s_wait));
         Assert.Contains($"[INFO] {name} received after", game.Output);
         Assert.True(File.Exists(folder["saves/prefs.json"]), "quitting saves the store");
+    }
+
+    /// <summary>Starts the game through a shell that ignores SIGINT first, as a script's background job does.</summary>
+    private static void IgnoringInterrupt(System.Diagnostics.ProcessStartInfo start)
+    {
+        string[] command = [start.FileName, .. start.ArgumentList];
+        start.FileName = "/bin/sh";
+        start.ArgumentList.Clear();
+        foreach (string arg in (string[])["-c", "trap '' INT; exec \"$@\"", "sh", .. command]) start.ArgumentList.Add(arg);
     }
 
     [WindowFact]

@@ -138,6 +138,60 @@ public sealed class LoggerTests : IDisposable
         Assert.True(logger.Contains(LogLevel.Warning, path));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void A_full_disk_under_the_log_gives_one_warning_and_logging_goes_on(int linesBeforeFull)
+    {
+        // The file opens on the real full device, so every write the log makes is refused with "no space left".
+        var console = new StringWriter();
+        using var logger = new Logger(new LoggerOptions
+        {
+            Console = console,
+            FilePath = LogPath,
+            OpenedFilePath = "/dev/full",
+        });
+        for (int i = 0; i < linesBeforeFull; i++) logger.Info("mid-level");
+        logger.Info("still here");
+        logger.Info("and here");
+
+        string[] lines = console.ToString().Split(System.Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, line => line.StartsWith("[WARN] Cannot write the log file " + Path.GetFullPath(LogPath), StringComparison.Ordinal));
+        Assert.Equal("[INFO] and here", lines[^1]);
+        Assert.Null(logger.FilePath);
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("device")]
+    [InlineData("directory")]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public async Task Something_other_than_a_regular_file_in_place_of_the_log_is_skipped_without_blocking(string kind)
+    {
+        switch (kind)
+        {
+            case "pipe": Assert.Equal(0, MakeFifo(LogPath, 0b110_000_000)); break;
+            case "device": File.CreateSymbolicLink(LogPath, "/dev/null"); break;
+            default: Directory.CreateDirectory(LogPath); break;
+        }
+        var console = new StringWriter();
+
+        // Opening a pipe for writing waits for a reader: run it aside so a regression fails instead of hanging.
+        Task<Logger> opening = Task.Run(() => new Logger(new LoggerOptions { Console = console, FilePath = LogPath }));
+        using Logger logger = await opening.WaitAsync(TimeSpan.FromSeconds(20));
+        logger.Info("still here");
+
+        string[] lines = console.ToString().Split(System.Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("[WARN] Cannot open the log file " + LogPath, lines[0]);
+        Assert.Contains(kind == "directory" ? "is a directory" : "is not a regular file", lines[0]);
+        Assert.Null(logger.FilePath);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo")]
+    private static extern int MakeFifo(string path, int mode);
+
     [Fact]
     public void Concurrent_writers_produce_whole_lines()
     {

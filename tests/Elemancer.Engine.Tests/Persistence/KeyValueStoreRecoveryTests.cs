@@ -50,6 +50,8 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
     [InlineData("[1, 2]", "expected a JSON object at the top")]
     [InlineData("{ \"ints\": {} }", "no format version")]
     [InlineData("{ \"version\": 2 }", "unsupported format version 2")]
+    [InlineData("{ \"version\": 1.0 }", "version: expected a whole number, found 1.0")]
+    [InlineData("{ \"version\": \"1\" }", "version: expected a whole number, found \"1\"")]
     [InlineData("{ \"version\": 1, \"extra\": 0 }", "unknown entry 'extra'")]
     [InlineData("{ \"version\": 1, \"ints\": [] }", "ints: expected an object")]
     [InlineData("{ \"version\": 1, \"ints\": { \"a\": 1.5 } }", "ints.a: expected a whole number")]

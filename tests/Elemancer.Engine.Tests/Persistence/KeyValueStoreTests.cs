@@ -69,8 +69,9 @@ public sealed class KeyValueStoreTests : IDisposable
         store.SetString("k", "five");
         store.Save();
 
+        // The int is gone from the file (read back as an int, a key the file keeps as a string sets the file aside).
+        Assert.Contains("\"ints\":{}", File.ReadAllText(Path.Combine(_folder.Path, KeyValueStore.FileName)));
         var reloaded = Open();
-        Assert.Equal(0, reloaded.GetInt("k"));
         Assert.Equal("five", reloaded.GetString("k"));
     }
 

@@ -33,4 +33,31 @@ public sealed class EventJournalTests : IDisposable
         string last = newest.Length > 0 ? newest[^1] : File.ReadAllLines(Journal(1))[^1];
         Assert.Equal("ad_clicked_rewarded", JsonDocument.Parse(last).RootElement.GetProperty("event").GetString());
     }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("device")]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public async Task A_journal_that_is_not_a_regular_file_is_skipped_with_one_warning_and_never_blocks(string kind)
+    {
+        _world.Step();
+        if (kind == "pipe") Assert.Equal(0, MakeFifo(Journal(0), 0b110_000_000));
+        else File.CreateSymbolicLink(Journal(0), "/dev/null");
+        AnalyticsManager analytics = _world.Hub.analyticsManager!;
+
+        // Opening a pipe for writing waits for a reader: the events are written aside so a regression fails instead of hanging.
+        Task writing = Task.Run(() =>
+        {
+            _world.Host.MakeCurrent();
+            analytics.OnAdShown("interstitial");
+            analytics.OnAdClicked("rewarded");
+        });
+        await writing.WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Single(_world.Host.Logger.Entries, e => e.Level == Elemancer.Engine.LogLevel.Warning && e.Message.Contains("event journal", StringComparison.Ordinal));
+        Assert.Contains("is not a regular file", _world.Host.Logger.Entries.Single(e => e.Message.Contains("event journal", StringComparison.Ordinal)).Message);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo")]
+    private static extern int MakeFifo(string path, int mode);
 }
