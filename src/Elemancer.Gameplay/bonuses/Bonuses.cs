@@ -180,8 +180,15 @@ public partial class Bonuses : KvBehaviour
         if (isAlreadyClick) return;
         isAlreadyClick = true;
         AdsManager? ads = KVMANAGER.IsAlive() ? KVMANAGER.adsManager : null;
-        if (ads.IsAlive()) ads.ShowInterstitial(StartLevel, ScreenExit.INTERSTITIAL_DELAY, false);
+        if (ads.IsAlive()) ads.ShowInterstitial(StartLevel, ScreenExit.INTERSTITIAL_DELAY, false, onDisplayFailed: DeclineAfterFailure);
         else StartLevel();
+    }
+
+    // An interstitial that cannot be displayed must not hold the level back: the offer has no other way on.
+    private void DeclineAfterFailure()
+    {
+        isAlreadyClick = false;
+        StartLevel();
     }
 
     private static void StartLevel()

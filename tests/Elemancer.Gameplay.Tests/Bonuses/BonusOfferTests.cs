@@ -135,6 +135,22 @@ public sealed class BonusOfferTests : IDisposable
         Assert.Equal(1, _world.Screens.Stored("INTERSTITIALS_NB1"));
     }
 
+    [Fact]
+    public void A_decline_whose_interstitial_cannot_be_displayed_still_starts_the_level()
+    {
+        _world.Screens.OpenTheGateAndWaitTheInterval();
+        _world.EndLevel(won: true);
+        _world.RunFor(Elemancer.Gameplay.Bonuses.DECLINE_DELAY + 0.1f);
+        _world.Screens.Sdk.Settings.DisplayFailureRate = 1f;
+
+        Assert.True(_world.Panel.bNo!.Click());
+        _world.Step(2);
+
+        Assert.Null(_world.Screens.Sdk.Overlay);
+        Assert.Equal(Game.States.Playing, Game.state);
+        Assert.False(_world.Panel.isAlreadyClick);
+    }
+
     [Theory]
     [InlineData(Bonus.Meteor, "bMeteor")]
     [InlineData(Bonus.IceBall, "bIceBall")]
