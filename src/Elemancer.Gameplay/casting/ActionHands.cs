@@ -150,7 +150,8 @@ public class ActionHands : KvBehaviour
         Tween.Kill(transform);
         transform.localScale = System.Numerics.Vector3.One;
         caster.AddElementValue(actionType);
-        caster.SpawnIcon(iconObject);
+        RectTransform? area = GetComponent<RectTransform>();
+        caster.SpawnIcon(iconObject, area is not null ? area.GetScreenPoint(new System.Numerics.Vector2(0.5f)) : null);
         if (KVMANAGER.IsAlive() && KVMANAGER.vibrationManager.IsAlive()) KVMANAGER.vibrationManager.LightImpact(0.03f, "");
     }
 
