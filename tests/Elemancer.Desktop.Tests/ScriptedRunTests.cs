@@ -25,6 +25,26 @@ public sealed class ScriptedRunTests
     }
 
     [Theory]
+    [InlineData(Key.LeftAlt, "Home")]
+    [InlineData(Key.RightControl, "Home")]
+    [InlineData(Key.LeftSuper, "Home")]
+    [InlineData(Key.LeftShift, "Playing")]
+    public void Enter_held_with_alt_ctrl_or_super_does_not_start_the_level(Key modifier, string state)
+    {
+        using var run = new GameRun(new CommandLineOptions());
+        run.Step(30);
+        run.Host.Input.PressKey(modifier);
+        run.Step(1);
+        run.Host.Input.PressKey(Key.Enter);
+        run.Step(2);
+        run.Host.Input.ReleaseKey(Key.Enter);
+        run.Host.Input.ReleaseKey(modifier);
+        run.Step(2);
+
+        Assert.Equal(state, run.Status.State);
+    }
+
+    [Theory]
     [InlineData("", "home")]
     [InlineData("Enter@30", "game")]
     [InlineData("Enter@30 Escape@60", "pause")]
