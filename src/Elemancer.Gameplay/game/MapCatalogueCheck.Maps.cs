@@ -29,7 +29,7 @@ public static partial class MapCatalogueCheck
             string asset = MapsFolder + "/Map" + i.ToString(CultureInfo.InvariantCulture);
             string file = Path.Combine(maps, "Map" + i.ToString(CultureInfo.InvariantCulture) + ".json");
             if (!File.Exists(file)) break;
-            GameObject? map = library.Load<GameObject>(asset);
+            GameObject? map = library.Load<GameObject>(asset, out _);
             // A map that does not load is reported by the loader itself.
             if (map is null) continue;
             CheckMap(map, "content/" + asset + ".json", ReadJson(file), errors);
