@@ -49,7 +49,7 @@ internal static class AutoplayCommand
     {
         int levels = replay?.Levels ?? options.Levels ?? DefaultLevels;
         AutoplaySession? session = null;
-        bool Done() => session is not null && (replay is null ? session.Watch.Reports.Count >= levels : session.Frames >= replay.EndFrame);
+        bool Done() => session is not null && session.IsDone(levels, replay?.EndFrame);
         DesktopWindow? window = options.Headless ? null : OpenWindow(options, environment, stderr, Done);
         if (!options.Headless && window is null) return DesktopProgram.ExitFailure;
         using (window)
@@ -114,6 +114,8 @@ internal static class AutoplayCommand
             if (!host.IsQuitting) host.Quit();
             if (soak is not null) stdout.WriteLine(soak.Summary());
             stdout.WriteLine(summary.ToJson());
+            // A game that stopped because it could not go on (no map it can play) has said why in one line.
+            if (host.StopReason is not null) exit = DesktopProgram.ExitFailure;
             if (soak?.Failure is { } failure)
             {
                 stderr.WriteLine($"{CommandLineParser.ProgramName}: the soak failed: {failure}");

@@ -53,11 +53,16 @@ public sealed class AutoplayCommandTests
     [Theory]
     [InlineData("not a replay\n", "not a replay")]
     [InlineData("elemancer-replay 1\nseed 1\nt 3 1 1 1 down\n", "no 'end' line")]
+    [InlineData("elemancer-replay 1\nseed 1\nlevels 0\nend 3\n", "'levels' must be 1 or more")]
+    [InlineData("elemancer-replay 1\nseed 1\nlevels 1\nend 2147483647\n", "past the longest replay")]
+    [InlineData("huge", "larger than a replay can be (16 MB)")]
     public void A_replay_file_in_a_bad_form_gives_one_line_and_exit_code_2(string text, string expected)
     {
         using var run = new ProgramRun();
         string file = Path.Combine(run.Folder, "bad.replay");
         File.WriteAllText(file, text);
+        // A file past the size bound, without writing its bytes.
+        if (text == "huge") using (var stream = File.OpenWrite(file)) stream.SetLength(Elemancer.Gameplay.InputTape.MaxFileBytes + 1);
         Assert.Equal(DesktopProgram.ExitUsage, run.Exec("--headless", "--replay", file));
         string line = Assert.Single(run.StderrLines);
         Assert.Contains(expected, line);
@@ -70,6 +75,32 @@ public sealed class AutoplayCommandTests
         using var run = new ProgramRun();
         Assert.Equal(DesktopProgram.ExitUsage, run.Exec("--headless", "--replay", run.Folder));
         Assert.Equal($"elemancer: replay file '{run.Folder}' is a folder, not a file", Assert.Single(run.StderrLines));
+    }
+
+    [Theory]
+    [InlineData("--headless", "--autoplay", "--levels", "1")]
+    [InlineData("--soak", "1")]
+    [InlineData("--headless", "--frames", "30")]
+    public void A_run_with_no_map_it_can_play_exits_1(params string[] args)
+    {
+        using var run = new ProgramRun();
+        run.ContentRoot = Path.Combine(run.Folder, "content");
+        CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), run.ContentRoot);
+        foreach (string map in Directory.GetFiles(Path.Combine(run.ContentRoot, "Maps"), "Map*.json"))
+            File.WriteAllText(map, "{ \"name\": ");
+
+        Assert.Equal(DesktopProgram.ExitFailure, run.Exec(args));
+        string said = run.Stderr + (File.Exists(run.LogFile) ? File.ReadAllText(run.LogFile) : "");
+        Assert.Contains("No map of the catalogue can be played", said, StringComparison.Ordinal);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string folder in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(folder.Replace(from, to, StringComparison.Ordinal));
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
     }
 
     [Theory]

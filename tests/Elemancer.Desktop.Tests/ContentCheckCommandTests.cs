@@ -34,6 +34,25 @@ public class ContentCheckCommandTests
     }
 
     [Fact]
+    public void A_null_in_the_language_table_stops_the_game_with_a_line_naming_the_file_and_the_place()
+    {
+        using var run = new ProgramRun();
+        run.ContentRoot = Path.Combine(run.Folder, "content");
+        string real = Path.Combine(AppContext.BaseDirectory, "content");
+        foreach (string folder in Directory.GetDirectories(real, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(folder.Replace(real, run.ContentRoot, StringComparison.Ordinal));
+        foreach (string file in Directory.GetFiles(real, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(real, run.ContentRoot, StringComparison.Ordinal));
+        string table = Path.Combine(run.ContentRoot, "Languages", "Interface.json");
+        File.WriteAllText(table, File.ReadAllText(table).Replace("{\"code\": \"EN\"", "{\"code\": null", StringComparison.Ordinal));
+
+        Assert.Equal(1, run.Exec("--headless", "--frames", "5"));
+
+        string said = run.Stderr + (File.Exists(run.LogFile) ? File.ReadAllText(run.LogFile) : "");
+        Assert.Contains("content/Languages/Interface.json: languages[0].code: expected a string, got null", said, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_missing_content_root_is_an_error()
     {
         using var run = new ProgramRun();

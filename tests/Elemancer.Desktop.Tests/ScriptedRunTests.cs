@@ -25,6 +25,62 @@ public sealed class ScriptedRunTests
     }
 
     [Theory]
+    [InlineData(Key.LeftAlt, "Home")]
+    [InlineData(Key.RightControl, "Home")]
+    [InlineData(Key.LeftSuper, "Home")]
+    [InlineData(Key.LeftShift, "Playing")]
+    public void Enter_held_with_alt_ctrl_or_super_does_not_start_the_level(Key modifier, string state)
+    {
+        using var run = new GameRun(new CommandLineOptions());
+        run.Step(30);
+        run.Host.Input.PressKey(modifier);
+        run.Step(1);
+        run.Host.Input.PressKey(Key.Enter);
+        run.Step(2);
+        run.Host.Input.ReleaseKey(Key.Enter);
+        run.Host.Input.ReleaseKey(modifier);
+        run.Step(2);
+
+        Assert.Equal(state, run.Status.State);
+    }
+
+    [Theory]
+    [InlineData("", "home")]
+    [InlineData("Enter@30", "game")]
+    [InlineData("Enter@30 Escape@60", "pause")]
+    [InlineData("bSkins@30", "skins")]
+    [InlineData("bSetting@30", "settings")]
+    [InlineData("Enter@30 win", "win")]
+    [InlineData("Enter@30 lose", "lose")]
+    [InlineData("ad", "ad")]
+    public void The_status_names_the_screen_on_top(string script, string screen)
+    {
+        string[] steps = script.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var keys = new List<ScheduledKey>();
+        var presses = new List<ScheduledPress>();
+        foreach (string step in steps.Where(s => s.Contains('@', StringComparison.Ordinal)))
+        {
+            if (step.StartsWith('b')) presses.Add(ScheduledPress.Parse(step)!);
+            else keys.Add(ScheduledKey.Parse(step, out _)!);
+        }
+        using var run = new GameRun(new CommandLineOptions { Keys = keys, Presses = presses });
+        run.Step(90);
+        if (steps.Contains("win")) KvBehaviour.GAME!.state = Game.States.Win;
+        if (steps.Contains("lose")) KvBehaviour.GAME!.state = Game.States.Lose;
+        if (steps.Contains("ad"))
+        {
+            AdMediation sdk = AdMediation.Current;
+            string unit = KvManager.instance!.Config.AndroidInterstitial;
+            Assert.True(run.StepUntil(() => sdk.IsInterstitialReady(unit), 1200));
+            sdk.ShowInterstitial(unit);
+        }
+        run.Step(2);
+
+        Assert.Equal(screen, run.Status.Screen);
+        Assert.Contains($"\"screen\":\"{screen}\"", run.Status.ToJson(), StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("Q", "100000")]
     [InlineData("1", "100000")]
     [InlineData("Keypad1", "100000")]

@@ -6,7 +6,7 @@ namespace Elemancer.Desktop;
 /// <summary>Raylib's key codes (GLFW's) and the engine's <see cref="Key"/> for each.</summary>
 internal static class KeyMap
 {
-    /// <summary>Every mapped pair; keys the engine does not know (Caps Lock, Super, media keys) are left out.</summary>
+    /// <summary>Every mapped pair; keys the engine does not know (Caps Lock, media keys) are left out.</summary>
     public static readonly (KeyboardKey Raylib, Key Engine)[] Pairs = BuildPairs();
 
     private static readonly Key[] s_byCode = BuildLookup();
@@ -31,6 +31,7 @@ internal static class KeyMap
             (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
             (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
             (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
+            (KeyboardKey.LeftSuper, Key.LeftSuper), (KeyboardKey.RightSuper, Key.RightSuper),
             (KeyboardKey.Minus, Key.Minus), (KeyboardKey.Equal, Key.Equals), (KeyboardKey.LeftBracket, Key.LeftBracket),
             (KeyboardKey.RightBracket, Key.RightBracket), (KeyboardKey.Semicolon, Key.Semicolon), (KeyboardKey.Apostrophe, Key.Apostrophe),
             (KeyboardKey.Comma, Key.Comma), (KeyboardKey.Period, Key.Period), (KeyboardKey.Slash, Key.Slash),

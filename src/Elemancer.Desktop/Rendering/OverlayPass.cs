@@ -22,6 +22,7 @@ internal sealed class OverlayPass
 
     private readonly TextPainter _text;
     private int _countdownState = int.MinValue;
+    private AdTexts? _countdownTexts;
     private string? _countdownText;
     private int _seconds = -1;
     private string? _secondsText;
@@ -36,7 +37,7 @@ internal sealed class OverlayPass
         if (host.GetSystem<AdMediation>() is { } ads)
         {
             DrawBanners(ads, area);
-            if (ads.Overlay is { IsOpen: true } overlay) DrawFullscreen(overlay, area);
+            if (ads.Overlay is { IsOpen: true } overlay) DrawFullscreen(overlay, ads.Texts, area);
         }
         if (host.GetSystem<InputSystem>() is { ShowTouches: true } input) DrawTouches(input.State, area);
     }
@@ -51,13 +52,13 @@ internal sealed class OverlayPass
             RectangleF r = AdLayout.Banner(banner.Position, area.Width, area.Height);
             Raylib.DrawRectangleRec(new Rectangle(area.X + r.X, area.Y + r.Y, r.Width, r.Height), s_banner);
             float size = MathF.Max(10f, r.Height * 0.36f);
-            string label = "Ad banner";
+            string label = ads.Texts.Banner;
             float width = _text.MeasureLabel(label, size);
             _text.DrawLabel(label, area.X + r.X + (r.Width - width) * 0.5f, area.Y + r.Y + (r.Height - size) * 0.5f, size, new EngineColor(0.85f, 0.88f, 0.95f, 1f));
         }
     }
 
-    private void DrawFullscreen(AdOverlay overlay, GameArea area)
+    private void DrawFullscreen(AdOverlay overlay, AdTexts texts, GameArea area)
     {
         Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, s_shade);
         float w = area.Width;
@@ -67,9 +68,9 @@ internal sealed class OverlayPass
 
         float title = MathF.Max(12f, h * 0.035f);
         float body = MathF.Max(10f, h * 0.022f);
-        string kind = overlay.Kind == AdKind.Rewarded ? "Rewarded video" : "Advertisement";
+        string kind = overlay.Kind == AdKind.Rewarded ? texts.RewardedVideo : texts.Advertisement;
         Centered(kind, card.X, card.Width, card.Y + card.Height * 0.14f, title, EngineColor.white);
-        Centered(CountdownText(overlay), card.X, card.Width, card.Y + card.Height * 0.45f, body, new EngineColor(0.8f, 0.84f, 0.92f, 1f));
+        Centered(CountdownText(overlay, texts), card.X, card.Width, card.Y + card.Height * 0.45f, body, new EngineColor(0.8f, 0.84f, 0.92f, 1f));
 
         // Progress of the countdown.
         float progress = overlay.Duration > 0f ? Math.Clamp(overlay.Elapsed / overlay.Duration, 0f, 1f) : 1f;
@@ -77,7 +78,7 @@ internal sealed class OverlayPass
         Raylib.DrawRectangleRec(track, s_track);
         Raylib.DrawRectangleRec(new Rectangle(track.X, track.Y, track.Width * progress, track.Height), s_accent);
 
-        string consent = overlay.IsPersonalised ? "Personalised ad" : "Non-personalised ad";
+        string consent = overlay.IsPersonalised ? texts.Personalised : texts.NonPersonalised;
         _text.DrawLabel(consent, area.X + w * 0.04f, area.Bottom - body * 1.8f, body * 0.85f, new EngineColor(0.6f, 0.64f, 0.72f, 1f));
 
         RectangleF close = AdOverlay.CloseButtonArea(w, h);
@@ -100,19 +101,20 @@ internal sealed class OverlayPass
     }
 
     /// <summary>The countdown line; made anew only when its text changes, not every frame.</summary>
-    private string CountdownText(AdOverlay overlay)
+    private string CountdownText(AdOverlay overlay, AdTexts texts)
     {
         int state = overlay.Kind == AdKind.Rewarded
             ? (overlay.RewardGranted ? -1 : overlay.SecondsLeft)
             : (overlay.CountdownOver ? -2 : 100_000 + overlay.SecondsLeft);
-        if (state == _countdownState && _countdownText is not null) return _countdownText;
+        if (state == _countdownState && ReferenceEquals(texts, _countdownTexts) && _countdownText is not null) return _countdownText;
         _countdownState = state;
+        _countdownTexts = texts;
         _countdownText = state switch
         {
-            -1 => "Reward earned: close the ad to collect it",
-            -2 => "You can close the ad now",
-            >= 100_000 => $"The ad can be closed in {overlay.SecondsLeft} s",
-            _ => $"Reward in {overlay.SecondsLeft} s",
+            -1 => texts.RewardEarned,
+            -2 => texts.CanClose,
+            >= 100_000 => AdTexts.Fill(texts.ClosableIn, overlay.SecondsLeft),
+            _ => AdTexts.Fill(texts.RewardIn, overlay.SecondsLeft),
         };
         return _countdownText;
     }

@@ -91,7 +91,8 @@ public sealed partial class DesktopWindow
     private static void HandleShortcuts(InputState input)
     {
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) Raylib.ToggleBorderlessWindowed();
+        // Alt+Enter is a chord: the game's own readers of Enter do not see it.
+        if (input.GetKeyDown(Key.F11) || (alt && input.GetChordDown(Key.Enter))) Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>Real seconds of the last frame, clamped so that a stall (a minimised window, a debugger) does not jump the game ahead.</summary>

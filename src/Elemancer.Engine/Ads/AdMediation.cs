@@ -48,6 +48,9 @@ public sealed partial class AdMediation : IEngineSystem
         }
     }
 
+    /// <summary>The words the simulated ads show, in the game's language (English until the game sets them).</summary>
+    public AdTexts Texts { get; set; } = AdTexts.English;
+
     public bool HasSdkKey => _sdkKey is not null;
 
     /// <summary>True once the initialisation has finished (from the frame its event is raised).</summary>

@@ -10,6 +10,9 @@ namespace Elemancer.Engine;
 /// </summary>
 public sealed class AdOverlay
 {
+    /// <summary>What scripted runs call the screen while a full-screen ad is up.</summary>
+    public const string ScreenName = "ad";
+
     private readonly AdMediation _owner;
     private readonly int _startFrame;
 

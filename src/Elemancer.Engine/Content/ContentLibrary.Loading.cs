@@ -103,7 +103,37 @@ public sealed partial class ContentLibrary
             referrer.Error(jsonPath, $"'@{path}' contains itself (a prefab cannot be nested inside its own tree)");
             return null;
         }
-        return LoadAsset(path, typeof(GameObject), referrer.Report, referrer, jsonPath);
+        if (_nesting.Count >= MaxPrefabDepth)
+        {
+            // Past the bound the chain is one mistake, reported once: the files further on are the same chain again.
+            if (!_reportedDepth || !referrer.Report.CollectAll)
+                referrer.Error(jsonPath, $"prefabs nest deeper than {MaxPrefabDepth}: {DescribeChain(path)}; shorten the chain");
+            _reportedDepth = true;
+            return null;
+        }
+        _nesting.Add(path);
+        try
+        {
+            return LoadAsset(path, typeof(GameObject), referrer.Report, referrer, jsonPath);
+        }
+        finally
+        {
+            _nesting.RemoveAt(_nesting.Count - 1);
+        }
+    }
+
+    /// <summary>How many prefabs may nest one inside another (a file's prefab's prefab...); deeper chains are a mistake.</summary>
+    public const int MaxPrefabDepth = 64;
+
+    // The prefabs being nested right now, outermost first, and whether a chain past the bound was reported already.
+    private readonly List<string> _nesting = new();
+    private bool _reportedDepth;
+
+    private string DescribeChain(string next)
+    {
+        var links = new List<string>(_nesting) { next };
+        IEnumerable<string> shown = links.Count <= 6 ? links : [.. links.Take(3), "…", .. links.TakeLast(2)];
+        return string.Join(" → ", shown.Select(link => link == "…" ? link : "@" + link)) + $" ({links.Count} links)";
     }
 
     /// <summary>Loads one file (cached); every mistake goes to <paramref name="report"/>.</summary>

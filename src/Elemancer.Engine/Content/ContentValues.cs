@@ -20,7 +20,8 @@ internal static partial class ContentValues
         }
         if (value.ValueKind == JsonValueKind.Null)
         {
-            if (!type.IsValueType) return true;
+            // Null is "no object" for references; a text, a list or a plain object the code reads must be there.
+            if (typeof(EngineObject).IsAssignableFrom(type)) return true;
             return Mismatch(value, type, path, file);
         }
         if (type == typeof(string))
@@ -84,9 +85,15 @@ internal static partial class ContentValues
                 file.Error(fieldPath, $"{type.Name} has no serialized field '{property.Name}'");
                 continue;
             }
-            if (Read(property.Value, field.FieldType, fieldPath, file, out object? value)) field.SetValue(target, value);
+            if (property.Value.ValueKind == JsonValueKind.Null && !field.FieldType.IsValueType && IsDeclaredNullable(field))
+                field.SetValue(target, null);
+            else if (Read(property.Value, field.FieldType, fieldPath, file, out object? value)) field.SetValue(target, value);
         }
     }
+
+    /// <summary>A field written <c>string?</c> (or any annotated reference) takes null from content.</summary>
+    private static bool IsDeclaredNullable(System.Reflection.FieldInfo field) =>
+        new System.Reflection.NullabilityInfoContext().Create(field).WriteState == System.Reflection.NullabilityState.Nullable;
 
     /// <summary>Reports "expected X, got Y" and returns false.</summary>
     public static bool Mismatch(JsonElement value, Type type, string path, ContentFile file) =>

@@ -21,6 +21,8 @@ public sealed partial class InputState
     private static readonly int GamepadAxisCount = Enum.GetValues<GamepadAxis>().Length;
 
     private readonly ButtonLatch[] _keys = new ButtonLatch[KeyCount];
+    // Keys that went down while Alt, Ctrl or Super was held: a shortcut of the system or the window, not the key itself.
+    private readonly bool[] _chords = new bool[KeyCount];
     private readonly ButtonLatch[] _gamepadButtons = new ButtonLatch[GamepadButtonCount];
     private readonly float[] _liveAxes = new float[GamepadAxisCount];
     private readonly float[] _axes = new float[GamepadAxisCount];
@@ -96,11 +98,19 @@ public sealed partial class InputState
     /// </summary>
     public bool KeysWithheld { get; private set; }
 
-    public bool GetKey(Key key) => !KeysWithheld && (uint)key < (uint)_keys.Length && _keys[(int)key].Held;
+    /// <summary>The key is held. A key pressed with Alt, Ctrl or Super held is a chord, not the key: see <see cref="GetChordDown"/>.</summary>
+    public bool GetKey(Key key) => !KeysWithheld && (uint)key < (uint)_keys.Length && _keys[(int)key].Held && !_chords[(int)key];
 
-    public bool GetKeyDown(Key key) => !KeysWithheld && (uint)key < (uint)_keys.Length && _keys[(int)key].Down;
+    public bool GetKeyDown(Key key) => !KeysWithheld && (uint)key < (uint)_keys.Length && _keys[(int)key].Down && !_chords[(int)key];
 
-    public bool GetKeyUp(Key key) => !KeysWithheld && (uint)key < (uint)_keys.Length && _keys[(int)key].Up;
+    public bool GetKeyUp(Key key) => !KeysWithheld && (uint)key < (uint)_keys.Length && _keys[(int)key].Up && !_chords[(int)key];
+
+    /// <summary>The key went down this frame while Alt, Ctrl or Super was held (Alt+Enter); the caller checks which with <see cref="GetKey"/>.</summary>
+    public bool GetChordDown(Key key) => !KeysWithheld && (uint)key < (uint)_keys.Length && _keys[(int)key].Down && _chords[(int)key];
+
+    /// <summary>Alt, Ctrl and Super make chords; Shift does not (Shift+key is still the key).</summary>
+    public static bool IsChordModifier(Key key) =>
+        key is Key.LeftAlt or Key.RightAlt or Key.LeftControl or Key.RightControl or Key.LeftSuper or Key.RightSuper;
 
     /// <summary>True when any key went down this frame.</summary>
     public bool AnyKeyDown
@@ -110,7 +120,7 @@ public sealed partial class InputState
             if (KeysWithheld) return false;
             for (int i = 1; i < _keys.Length; i++)
             {
-                if (_keys[i].Down) return true;
+                if (_keys[i].Down && !_chords[i]) return true;
             }
             return false;
         }
@@ -137,9 +147,23 @@ public sealed partial class InputState
         FrameCount++;
         KeysWithheld = false;
         for (int i = 0; i < _keys.Length; i++) _keys[i].Latch();
+        LatchChords();
         for (int i = 0; i < _gamepadButtons.Length; i++) _gamepadButtons[i].Latch();
         Array.Copy(_liveAxes, _axes, _axes.Length);
         GamepadConnected = _liveGamepadConnected;
         LatchPointers();
+    }
+
+    private void LatchChords()
+    {
+        bool modifier = false;
+        for (int i = 0; i < _keys.Length; i++) modifier |= _keys[i].Held && IsChordModifier((Key)i);
+        for (int i = 0; i < _keys.Length; i++)
+        {
+            if (IsChordModifier((Key)i)) continue;
+            // A chord stays one until the frame after its key comes up, so its release is not a plain key either.
+            if (_keys[i].Down) _chords[i] = modifier;
+            else if (!_keys[i].Held && !_keys[i].Up) _chords[i] = false;
+        }
     }
 }

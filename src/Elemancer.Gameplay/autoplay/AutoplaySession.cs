@@ -35,7 +35,8 @@ public sealed class AutoplaySession
 
     /// <summary>
     /// Steps fixed frames as fast as the machine allows until <paramref name="levels"/> levels have ended (or, when
-    /// <paramref name="endFrame"/> is given, until that frame), the host quits, or <paramref name="stop"/> says so.
+    /// <paramref name="endFrame"/> is given, until that frame, or sooner once the script is spent and the levels have
+    /// ended), the host quits, or <paramref name="stop"/> says so.
     /// </summary>
     public AutoplaySummary Run(int levels, int? endFrame = null, Func<bool>? stop = null)
     {
@@ -43,11 +44,22 @@ public sealed class AutoplaySession
         long frameLimit = endFrame ?? (long)Math.Max(1, levels) * (long)((LevelWatch.LevelTimeLimit + 120f) / FrameSeconds);
         while (!_host.IsQuitting && _host.Clock.frameCount < frameLimit)
         {
-            if (endFrame is null && Watch.Reports.Count >= levels) break;
+            if (IsDone(levels, endFrame)) break;
             if (stop is not null && stop()) break;
             _host.Step(FrameSeconds);
         }
         return Summary();
+    }
+
+    /// <summary>
+    /// Whether a run of <paramref name="levels"/> levels is over: the levels have ended, and for a replay (an end
+    /// frame) its tape has fed everything too, or the end frame is reached. A tape's end frame may lie far past its
+    /// last level; nothing is left to replay there.
+    /// </summary>
+    public bool IsDone(int levels, int? endFrame)
+    {
+        if (endFrame is int end && Frames >= end) return true;
+        return Watch.Reports.Count >= levels && (endFrame is null || Input.ScriptSpent);
     }
 
     /// <summary>The run so far in one line's worth of figures.</summary>

@@ -5,4 +5,7 @@ public interface IInputScript
 {
     /// <summary>Adds the events for <paramref name="frame"/> to <paramref name="events"/>.</summary>
     void EventsFor(int frame, List<InputEvent> events);
+
+    /// <summary>Whether the script has nothing more to feed (a tape played to its last event); a player never is.</summary>
+    bool IsSpent => false;
 }

@@ -24,8 +24,11 @@ public sealed class InputTape
     public const string Magic = "elemancer-replay";
     public const int Version = 1;
 
-    /// <summary>Largest replay file read; a recording of hours of play stays far below it.</summary>
-    public const long MaxFileBytes = 256L << 20;
+    /// <summary>Largest replay file read; a recording of hours of play stays far below it (about 0.2 MB an hour).</summary>
+    public const long MaxFileBytes = 16L << 20;
+
+    /// <summary>Latest frame a replay may name: ten hours of play at 60 frames a second.</summary>
+    public const int MaxFrame = 10 * 60 * 60 * 60;
 
     public int Seed { get; set; }
 
@@ -88,7 +91,7 @@ public sealed class InputTape
             }
             if (info.Length > MaxFileBytes)
             {
-                error = $"replay file '{path}' is larger than {MaxFileBytes >> 20} MB";
+                error = $"replay file '{path}' is {info.Length >> 20} MB, larger than a replay can be ({MaxFileBytes >> 20} MB)";
                 return null;
             }
             text = File.ReadAllText(path, new UTF8Encoding(false, throwOnInvalidBytes: true));
@@ -108,7 +111,7 @@ public sealed class InputTape
     {
         var tape = new InputTape();
         string[] lines = text.ReplaceLineEndings("\n").Split('\n');
-        bool header = false, seed = false, end = false;
+        bool header = false, seed = false, levels = false, end = false;
         int lastFrame = 0;
         for (int i = 0; i < lines.Length; i++)
         {
@@ -133,10 +136,10 @@ public sealed class InputTape
                     "seed" => ReadInt(parts, int.MinValue, out int s) is { } p1 ? p1 : Set(() => { tape.Seed = s; seed = true; }),
                     "screen" => ReadScreen(parts, tape),
                     "level" => ReadInt(parts, 1, out int l) is { } p2 ? p2 : l < 1 ? "the level must be 1 or more" : Set(() => tape.StartLevel = l),
-                    "levels" => ReadInt(parts, 0, out int n) is { } p3 ? p3 : Set(() => tape.Levels = n),
+                    "levels" => ReadInt(parts, 1, out int n) is { } p3 ? p3 : Set(() => { tape.Levels = n; levels = true; }),
                     "t" => ReadTouch(parts, tape, ref lastFrame),
                     "k" => ReadKey(parts, tape, ref lastFrame),
-                    "end" => ReadInt(parts, lastFrame, out int f) is { } p4 ? p4 : Set(() => { tape.EndFrame = f; end = true; }),
+                    "end" => ReadInt(parts, lastFrame, out int f) is { } p4 ? p4 : f > MaxFrame ? TooLate(f) : Set(() => { tape.EndFrame = f; end = true; }),
                     _ => $"unknown line '{parts[0]}'",
                 };
             }
@@ -146,7 +149,8 @@ public sealed class InputTape
                 return null;
             }
         }
-        error = !header ? "the file is empty" : !seed ? "no 'seed' line" : !end ? "no 'end' line (the recording was cut short)" : string.Empty;
+        error = !header ? "the file is empty" : !seed ? "no 'seed' line" : !end ? "no 'end' line (the recording was cut short)"
+            : !levels ? "no 'levels' line (how many levels the recording played)" : string.Empty;
         return error.Length == 0 ? tape : null;
     }
 
@@ -196,9 +200,12 @@ public sealed class InputTape
         return null;
     }
 
+    private static string TooLate(int frame) => $"frame {frame} is past the longest replay ({MaxFrame} frames, ten hours)";
+
     private static string? FrameOf(string text, int lastFrame, out int frame)
     {
         if (!TryInt(text, out frame) || frame < 1) return $"frame '{text}' is not a whole number of 1 or more";
+        if (frame > MaxFrame) return TooLate(frame);
         return frame < lastFrame ? $"frame {frame} comes after frame {lastFrame}; events must be in frame order" : null;
     }
 

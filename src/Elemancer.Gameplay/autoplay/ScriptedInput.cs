@@ -23,6 +23,9 @@ public sealed class ScriptedInput : IEngineSystem
     /// <summary>Where the fed events are written down; null records nothing.</summary>
     public InputTape? Recording { get; }
 
+    /// <summary>The script has fed everything it had.</summary>
+    public bool ScriptSpent => _script.IsSpent;
+
     void IEngineSystem.PreUpdate(float deltaTime)
     {
         EngineHost? host = EngineHost.Current;

@@ -8,6 +8,8 @@ public sealed class TapeScript : IInputScript
 
     public TapeScript(InputTape tape) => _events = tape.Events;
 
+    public bool IsSpent => _next >= _events.Count;
+
     public void EventsFor(int frame, List<InputEvent> events)
     {
         while (_next < _events.Count && _events[_next].Frame < frame) _next++;

@@ -21,8 +21,8 @@ public partial class BonusActivation : KvBehaviour
     [SerializeField]
     private Image? _image;
 
-    [NonSerialized]
-    private Color _greenColor;
+    /// <summary>The picture's colour once the bonus is won: the green of the game's buttons.</summary>
+    public Color chosenColor = new(0x35 / 255f, 0xC4 / 255f, 0x6A / 255f, 1f);
 
     public Image? Picture => _image;
 
@@ -31,7 +31,6 @@ public partial class BonusActivation : KvBehaviour
         base.Awake();
         if (!_image.IsAlive()) _image = GetComponent<Image>();
         if (!button.IsAlive()) button = GetComponent<Button>();
-        _greenColor = new Color(0f, 1f, 0f, 1f);
     }
 
     protected override void Update()
@@ -46,10 +45,10 @@ public partial class BonusActivation : KvBehaviour
         if (active.IsAlive()) active.SetActive(false);
     }
 
-    /// <summary>The won look: green picture and the marker.</summary>
+    /// <summary>The won look: the picture in <see cref="chosenColor"/> and the marker.</summary>
     public void Activated()
     {
-        if (_image.IsAlive()) _image.color = _greenColor;
+        if (_image.IsAlive()) _image.color = chosenColor;
         if (active.IsAlive()) active.SetActive(true);
     }
 

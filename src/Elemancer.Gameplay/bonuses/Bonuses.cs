@@ -18,7 +18,10 @@ public partial class Bonuses : KvBehaviour
     public const int SLOT_COUNT = 2;
 
     private static readonly Color s_clearWhite = new(1f, 1f, 1f, 0f);
-    private static readonly Color s_green = new(0f, 1f, 0f, 1f);
+
+    // Each panel button fades in to the colour its content gives it, in the style of the game's other buttons.
+    [NonSerialized]
+    private readonly Dictionary<Button, Color> _authoredColors = new();
 
     /// <summary>The decline button: starts the level without a bonus, after an interstitial attempt.</summary>
     public Button? bNo;
@@ -69,6 +72,10 @@ public partial class Bonuses : KvBehaviour
     protected override void Awake()
     {
         base.Awake();
+        foreach (Button? button in new[] { bNo, bPlay })
+        {
+            if (button.IsAlive() && button.GetComponent<Image>() is { } picture) _authoredColors[button] = picture.color;
+        }
         _bValidate = FindOfferButtons();
         _bonusInfos = InfosOf(_bValidate);
         SetShown(Control, true);
@@ -136,7 +143,7 @@ public partial class Bonuses : KvBehaviour
         SetShown(bPlay, false);
     }
 
-    /// <summary>Fades a panel button in: its text to white, its picture to green.</summary>
+    /// <summary>Fades a panel button in: its text to white, its picture to its authored colour.</summary>
     public void Activate(Button? button)
     {
         if (!button.IsAlive()) return;
@@ -150,7 +157,7 @@ public partial class Bonuses : KvBehaviour
         if (image.IsAlive())
         {
             image.color = s_clearWhite;
-            image.TweenColor(s_green, FADE_DURATION);
+            image.TweenColor(_authoredColors.TryGetValue(button, out Color authored) ? authored : Color.white, FADE_DURATION);
         }
         button.gameObject.SetActive(true);
     }
@@ -180,8 +187,15 @@ public partial class Bonuses : KvBehaviour
         if (isAlreadyClick) return;
         isAlreadyClick = true;
         AdsManager? ads = KVMANAGER.IsAlive() ? KVMANAGER.adsManager : null;
-        if (ads.IsAlive()) ads.ShowInterstitial(StartLevel, ScreenExit.INTERSTITIAL_DELAY, false);
+        if (ads.IsAlive()) ads.ShowInterstitial(StartLevel, ScreenExit.INTERSTITIAL_DELAY, false, onDisplayFailed: DeclineAfterFailure);
         else StartLevel();
+    }
+
+    // An interstitial that cannot be displayed must not hold the level back: the offer has no other way on.
+    private void DeclineAfterFailure()
+    {
+        isAlreadyClick = false;
+        StartLevel();
     }
 
     private static void StartLevel()

@@ -53,7 +53,13 @@ public class ActionHands : KvBehaviour
         // The lock empties by its fill, so it must be drawn as a filled image.
         if (lockedImage is not null && lockedImage) lockedImage.type = ImageType.Filled;
         Text? label = lockedButton is not null && lockedButton ? lockedButton.GetComponentInChildren<Text>(true) : null;
-        if (label is not null) label.text = "Lv. " + levelRequirement.ToString(CultureInfo.InvariantCulture);
+        if (label is not null)
+        {
+            label.text = "Lv. " + levelRequirement.ToString(CultureInfo.InvariantCulture);
+            // The lock's text is an interface text ("Lv. {0}") when the label carries one.
+            LocalizedText? localized = label.GetComponent<LocalizedText>();
+            if (localized is not null) localized.SetValues(levelRequirement);
+        }
         if (levelRequirement == 0) Unlock();
     }
 
@@ -144,7 +150,8 @@ public class ActionHands : KvBehaviour
         Tween.Kill(transform);
         transform.localScale = System.Numerics.Vector3.One;
         caster.AddElementValue(actionType);
-        caster.SpawnIcon(iconObject);
+        RectTransform? area = GetComponent<RectTransform>();
+        caster.SpawnIcon(iconObject, area is not null ? area.GetScreenPoint(new System.Numerics.Vector2(0.5f)) : null);
         if (KVMANAGER.IsAlive() && KVMANAGER.vibrationManager.IsAlive()) KVMANAGER.vibrationManager.LightImpact(0.03f, "");
     }
 

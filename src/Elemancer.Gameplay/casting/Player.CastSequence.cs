@@ -9,6 +9,9 @@ public partial class Player
     public const float ICON_FLIGHT = 0.5f;
     public const float ICON_SCALE = 0.3f;
 
+    /// <summary>The flying icon's scale as it leaves its button; it grows to <see cref="ICON_SCALE"/> in its slot.</summary>
+    public const float ICON_START_SCALE = 0.15f;
+
     /// <summary>Length of the cast sequence's theatre; the input reopens when it ends.</summary>
     public const float CAST_DURATION = 1.25f;
 
@@ -81,8 +84,12 @@ public partial class Player
         }
     }
 
-    /// <summary>Flies an element icon into the next free slot and counts the tap.</summary>
-    public void SpawnIcon(GameObject? iconTemplate)
+    /// <summary>
+    /// Flies an element icon into the next free slot and counts the tap. It leaves from <paramref name="fromScreen"/>
+    /// (the tapped button's centre, in screen pixels) at the slot's depth, small, so it never covers the view on its
+    /// way; without a camera it leaves from the caster.
+    /// </summary>
+    public void SpawnIcon(GameObject? iconTemplate, Vector2? fromScreen = null)
     {
         if (elementsActionCount > 1) return;
         Rotater? ring = Ring;
@@ -93,19 +100,19 @@ public partial class Player
         _iconsInstances[n] = null;
 
         Transform? slot = SlotAt(n);
+        Vector3 target = slot is not null ? slot.position : transform.position;
         GameObject? icon = null;
         if (iconTemplate is not null && iconTemplate)
         {
-            icon = Instantiate(iconTemplate, transform.position, Quaternion.Identity);
+            icon = Instantiate(iconTemplate, IconStart(target, fromScreen), Quaternion.Identity);
             _iconsInstances[n] = icon;
             if (icon.transform.childCount > 0)
             {
                 Transform picture = icon.transform.GetChild(0);
-                picture.localScale = Vector3.One;
+                picture.localScale = new Vector3(ICON_START_SCALE);
                 Tween.Scale(picture, ICON_SCALE, ICON_FLIGHT).SetEase(Ease.OutSine);
             }
         }
-        Vector3 target = slot is not null ? slot.position : transform.position;
         Follower? follower = icon is not null ? icon.GetComponent<Follower>() : null;
         if (follower is not null) follower.targetTransform = slot;
 
@@ -126,6 +133,16 @@ public partial class Player
         }
         Tween.Move(icon.transform, target, ICON_FLIGHT).SetEase(Ease.OutSine).OnComplete(Arrive);
         AttachToTrash(icon.transform);
+    }
+
+    /// <summary>The world point under the tapped button at the depth of the icon's slot; the caster's position without a camera.</summary>
+    private Vector3 IconStart(Vector3 target, Vector2? fromScreen)
+    {
+        Camera? view = Camera.main;
+        if (fromScreen is not Vector2 screen || view is null || !view) return transform.position;
+        float depth = view.WorldToScreenPoint(target).Z;
+        if (depth <= view.nearClipPlane) return transform.position;
+        return view.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, depth));
     }
 
     /// <summary>

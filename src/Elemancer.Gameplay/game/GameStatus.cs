@@ -6,10 +6,10 @@ namespace Elemancer.Gameplay;
 
 /// <summary>
 /// A snapshot of a run for scripts: state, stored level, map, stage, what the log holds, the spells released and
-/// enemies killed since the game started, and whether the level is paused.
+/// enemies killed since the game started, whether the level is paused, and the screen on top (named by the screen itself).
 /// </summary>
 public sealed record GameStatus(string State, int Level, int Map, int Set, int Sets, int Enemies, long Warnings, long Errors,
-    int Casts, int Kills, bool Paused)
+    int Casts, int Kills, bool Paused, string Screen)
 {
     private static readonly JsonSerializerOptions s_json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
@@ -32,7 +32,8 @@ public sealed record GameStatus(string State, int Level, int Map, int Set, int S
             errors,
             game is not null ? game.casts : 0,
             game is not null ? game.kills : 0,
-            game is not null && game.isPaused);
+            game is not null && game.isPaused,
+            ScreenName.Top(host));
     }
 
     public string ToJson() => JsonSerializer.Serialize(this, s_json);

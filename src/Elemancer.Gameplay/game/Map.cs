@@ -50,6 +50,9 @@ public partial class Map : KvBehaviour
     public Transform? enemiesRoot;
     public List<BonusManager.Bonus> excludedBonus = new();
 
+    /// <summary>How far from its stage's checkpoint an enemy may be placed and still reach the caster (checked by the content checker).</summary>
+    public float enemyReach = 120f;
+
     [NonSerialized]
     public Transform[] checkpoints = Array.Empty<Transform>();
 

@@ -5,7 +5,7 @@ using Elemancer.Engine;
 
 namespace Elemancer.Gameplay;
 
-/// <summary>What a level designer needs told about a map's meaning: stages, checkpoints, placeholders and hostages.</summary>
+/// <summary>What a level designer needs told about a map's meaning: stages, checkpoints, placeholders, where they stand, and hostages.</summary>
 public static partial class MapCatalogueCheck
 {
     /// <summary>How far a standing hostage keeps from an enemy's straight run at the caster (a meteor's reach and a body).</summary>
@@ -29,7 +29,7 @@ public static partial class MapCatalogueCheck
             string asset = MapsFolder + "/Map" + i.ToString(CultureInfo.InvariantCulture);
             string file = Path.Combine(maps, "Map" + i.ToString(CultureInfo.InvariantCulture) + ".json");
             if (!File.Exists(file)) break;
-            GameObject? map = library.Load<GameObject>(asset);
+            GameObject? map = library.Load<GameObject>(asset, out _);
             // A map that does not load is reported by the loader itself.
             if (map is null) continue;
             CheckMap(map, "content/" + asset + ".json", ReadJson(file), errors);
@@ -79,6 +79,8 @@ public static partial class MapCatalogueCheck
             for (int extra = stages; extra < points; extra++)
                 errors.Add(new ContentError(file, paths.Of(checkpoints.GetChild(extra)), $"checkpoint {extra} has no stage: there are {points} checkpoints for {stages} stages (one per stage)"));
         }
+
+        CheckPlacement(map, file, paths, placed, checkpoints, stages, errors);
 
         TNT[] barrels = map.GetComponentsInChildren<TNT>(true);
         foreach (string layout in s_layouts)

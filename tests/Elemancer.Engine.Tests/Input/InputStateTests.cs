@@ -29,6 +29,37 @@ public sealed class InputStateTests : IDisposable
         Assert.False(In.GetKey(Key.Enter));
     }
 
+    [Theory]
+    [InlineData(Key.LeftAlt, true)]
+    [InlineData(Key.RightAlt, true)]
+    [InlineData(Key.LeftControl, true)]
+    [InlineData(Key.RightControl, true)]
+    [InlineData(Key.LeftSuper, true)]
+    [InlineData(Key.RightSuper, true)]
+    [InlineData(Key.LeftShift, false)]
+    public void A_key_pressed_with_alt_ctrl_or_super_is_a_chord_and_not_the_plain_key(Key modifier, bool chord)
+    {
+        In.PressKey(modifier);
+        _host.Step(Frame);
+        In.PressKey(Key.Enter);
+        (bool down, bool held, bool _) = KeyAfterFrame(Key.Enter);
+
+        Assert.Equal(!chord, down);
+        Assert.Equal(!chord, held);
+        Assert.Equal(!chord, In.AnyKeyDown);
+        Assert.Equal(chord, In.GetChordDown(Key.Enter));
+
+        In.ReleaseKey(modifier);
+        Assert.Equal((false, !chord, false), KeyAfterFrame(Key.Enter));
+        In.ReleaseKey(Key.Enter);
+        Assert.Equal((false, false, !chord), KeyAfterFrame(Key.Enter));
+
+        // The same key pressed alone afterwards is the plain key again.
+        In.PressKey(Key.Enter);
+        Assert.Equal((true, true, false), KeyAfterFrame(Key.Enter));
+        Assert.False(In.GetChordDown(Key.Enter));
+    }
+
     [Fact]
     public void A_press_and_release_between_two_frames_is_not_lost()
     {

@@ -38,6 +38,14 @@ public sealed class ReplayTests
         Assert.Equal(recordedHashes, replay.Session.Watch.StageHashes);
         Assert.Equal(recordedEnd, WorldHash.Of(replay.Host));
         Assert.Equal(recorded with { WallSeconds = 0 }, replayed with { WallSeconds = 0 });
+
+        // A tape whose end lies far past its last level ends once its input and levels are done.
+        InputTape? stretched = InputTape.Parse(text.Replace($"end {recording.EndFrame}", $"end {InputTape.MaxFrame}", StringComparison.Ordinal), out error);
+        Assert.True(stretched is not null, error);
+        using var again = new AutoplayRun(stretched.Seed, _ => new TapeScript(stretched), replayOf: stretched);
+        again.Play(stretched.Levels, stretched.EndFrame);
+        Assert.Equal(recording.EndFrame, again.Session.Frames);
+        Assert.Equal(recordedEnd, WorldHash.Of(again.Host));
     }
 
     [Theory]
@@ -54,6 +62,10 @@ public sealed class ReplayTests
     [InlineData("elemancer-replay 1\nseed 3\nt 9 1 1 10 sideways\nend 9\n", "line 3: 'sideways'")]
     [InlineData("elemancer-replay 1\nseed 3\nend 9\nt 10 1 1 1 down\n", "line 4: nothing may follow")]
     [InlineData("elemancer-replay 1\nseed 3\nwarp 9\nend 9\n", "line 3: unknown line 'warp'")]
+    [InlineData("elemancer-replay 1\nseed 3\nlevels 0\nend 9\n", "line 3: 'levels' must be 1 or more, got 0")]
+    [InlineData("elemancer-replay 1\nseed 3\nend 9\n", "no 'levels' line")]
+    [InlineData("elemancer-replay 1\nseed 3\nlevels 1\nend 2147483647\n", "line 4: frame 2147483647 is past the longest replay")]
+    [InlineData("elemancer-replay 1\nseed 3\nlevels 1\nk 2160001 Escape down\nend 2160001\n", "line 4: frame 2160001 is past the longest replay")]
     public void A_replay_text_in_a_bad_form_is_refused_with_what_and_where(string text, string expected)
     {
         Assert.Null(InputTape.Parse(text, out string error));

@@ -42,7 +42,8 @@ public sealed class BonusOfferTests : IDisposable
         _world.WinOffer(0);
         Assert.True(_world.Manager.GetBonus(won));
         Assert.True(_world.Offered(0).active!.activeInHierarchy);
-        Assert.Equal(new Color(0f, 1f, 0f, 1f), _world.Offered(0).Picture!.color);
+        // A won bonus takes the green of the game's own play button.
+        Assert.Equal(_world.Home.bPlay!.GetComponent<Image>()!.color, _world.Offered(0).Picture!.color);
 
         _world.Screens.Tap(_world.Panel.bPlay);
         Assert.Equal(Game.States.Playing, Game.state);
@@ -133,6 +134,43 @@ public sealed class BonusOfferTests : IDisposable
         Assert.Equal(Game.States.Playing, Game.state);
         Assert.Equal(1, playing);
         Assert.Equal(1, _world.Screens.Stored("INTERSTITIALS_NB1"));
+    }
+
+    [Fact]
+    public void The_panel_buttons_fade_in_to_the_look_of_the_game_s_buttons()
+    {
+        _world.Screens.LoadAds();
+        _world.ReachTheFirstOffer();
+        _world.RunFor(Elemancer.Gameplay.Bonuses.DECLINE_DELAY + Elemancer.Gameplay.Bonuses.FADE_DURATION + 0.1f);
+        Image play = _world.Home.bPlay!.GetComponent<Image>()!;
+        GameObject authored = _world.Screens.Host.Content!.Load<GameObject>("UI/Screens/Home")!;
+        Color authoredNo = KvUtils.GetChildByNameRec(authored, "bNo", true)!.GetComponent<Image>()!.color;
+
+        Image no = _world.Panel.bNo!.GetComponent<Image>()!;
+        Assert.True(Shown(_world.Panel.bNo));
+        Assert.Equal((play.sprite, authoredNo), (no.sprite, no.color));
+        Assert.NotEqual(Color.green, no.color);
+
+        _world.WinOffer(0);
+        _world.RunFor(Elemancer.Gameplay.Bonuses.FADE_DURATION + 0.1f);
+        Image bonusPlay = _world.Panel.bPlay!.GetComponent<Image>()!;
+        Assert.Equal((play.sprite, play.color), (bonusPlay.sprite, bonusPlay.color));
+    }
+
+    [Fact]
+    public void A_decline_whose_interstitial_cannot_be_displayed_still_starts_the_level()
+    {
+        _world.Screens.OpenTheGateAndWaitTheInterval();
+        _world.EndLevel(won: true);
+        _world.RunFor(Elemancer.Gameplay.Bonuses.DECLINE_DELAY + 0.1f);
+        _world.Screens.Sdk.Settings.DisplayFailureRate = 1f;
+
+        Assert.True(_world.Panel.bNo!.Click());
+        _world.Step(2);
+
+        Assert.Null(_world.Screens.Sdk.Overlay);
+        Assert.Equal(Game.States.Playing, Game.state);
+        Assert.False(_world.Panel.isAlreadyClick);
     }
 
     [Theory]

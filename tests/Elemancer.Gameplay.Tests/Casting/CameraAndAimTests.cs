@@ -146,6 +146,23 @@ public sealed class CameraAndAimTests : IDisposable
     }
 
     [Fact]
+    public void A_tapped_element_s_icon_leaves_from_its_button_small_and_grows_into_its_slot()
+    {
+        _world.Play();
+        RectTransform button = _world.Player.ButtonOf(Player.Type.FIRE)!.GetComponent<RectTransform>()!;
+        _world.Tap(Player.Type.FIRE);
+
+        GameObject icon = _world.Player.IconsInstances[0]!;
+        Transform picture = icon.transform.GetChild(0);
+        Vector3 onScreen = Camera.main!.WorldToScreenPoint(icon.transform.position);
+        Assert.True(button.ContainsScreenPoint(new Vector2(onScreen.X, onScreen.Y)), $"the icon leaves from {onScreen}, outside its button {button.GetScreenRect()}");
+        Assert.True(picture.localScale.X < Player.ICON_SCALE, $"the icon leaves at scale {picture.localScale.X}");
+
+        _world.RunFor(Player.ICON_FLIGHT + 0.1f);
+        Assert.Equal(Player.ICON_SCALE, picture.localScale.X, 3);
+    }
+
+    [Fact]
     public void A_shake_puts_the_camera_back_where_it_was()
     {
         _world.Step();

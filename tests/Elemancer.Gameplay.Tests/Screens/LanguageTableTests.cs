@@ -38,6 +38,31 @@ public sealed class LanguageTableTests
     }
 
     [Fact]
+    public void Every_fixed_label_of_the_interface_is_an_interface_text()
+    {
+        using EngineHost host = HostOn(ScreenWorld.RealContentRoot);
+        LanguageTable table = host.Content!.Load<LanguageTable>("Languages/Interface")!;
+        // Labels the code fills: the game's name, a language's own name, a price, the lose message (by its key).
+        string[] filledByCode = ["ELEMANCER", "English", "0", table.Get(MenuLose.KEY_HIT_BY_ENEMY, 0)!];
+        string ui = Path.Combine(ScreenWorld.RealContentRoot, "UI");
+        var labels = new List<Text>();
+        foreach (string file in Directory.EnumerateFiles(ui, "*.json", SearchOption.AllDirectories))
+        {
+            string asset = Path.GetRelativePath(ScreenWorld.RealContentRoot, file).Replace('\\', '/')[..^".json".Length];
+            GameObject tree = host.Content.Load<GameObject>(asset)!;
+            Assert.NotNull(tree);
+            tree.GetComponentsInChildren(true, labels);
+            foreach (Text label in labels)
+            {
+                if (label.GetComponent<LocalizedText>() is { } localized)
+                    Assert.All(Enumerable.Range(0, table.Count), language => Assert.False(table.Get(localized.key, language) is null, $"{asset}: '{localized.key}' has no {table.languages[language].code} text"));
+                else
+                    Assert.True(filledByCode.Contains(label.text), $"{asset}: the label '{label.text}' on '{label.name}' is not an interface text, so it stays English in every language");
+            }
+        }
+    }
+
+    [Fact]
     public void The_lose_messages_keep_their_english_texts()
     {
         using EngineHost host = HostOn(ScreenWorld.RealContentRoot);

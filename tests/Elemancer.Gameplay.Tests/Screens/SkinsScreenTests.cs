@@ -1,3 +1,4 @@
+using System.Numerics;
 using Elemancer.Engine;
 using Elemancer.Gameplay;
 
@@ -30,6 +31,18 @@ public sealed class SkinsScreenTests : IDisposable
         _world.Step();
         _world.CloseAd();
         Assert.True(_world.Host.RunUntil(() => _world.Sdk.IsRewardedAdReady(ScreenWorld.RewardedUnit), 600, GameWorld.Frame));
+    }
+
+    [Fact]
+    public void The_screen_hides_the_home_screen_behind_it_with_an_opaque_backdrop_over_the_whole_screen()
+    {
+        Open();
+        Image backdrop = Skins.GetComponent<Image>()!;
+        RectTransform area = Skins.GetComponent<RectTransform>()!;
+
+        Assert.Equal(1f, backdrop.color.a);
+        Assert.True(backdrop.isActiveAndEnabled);
+        Assert.Equal((Vector2.Zero, Vector2.One, Vector2.Zero), (area.anchorMin, area.anchorMax, area.sizeDelta));
     }
 
     [Fact]
