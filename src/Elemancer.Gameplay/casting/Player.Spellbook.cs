@@ -1,9 +1,14 @@
+using Elemancer.Engine;
+
 namespace Elemancer.Gameplay;
 
 public partial class Player
 {
     /// <summary>The combination whose action is firing now, so its release knows what it was.</summary>
     private string? _launchingKey;
+
+    /// <summary>The combination of the cast whose preview is showing, while one shows.</summary>
+    internal string? PreviewedKey => _currentPreview.IsAlive() ? _launchingKey : null;
 
     /// <summary>A spell of <paramref name="key"/> was released in a level: the book learns it, and a first time says so.</summary>
     private static void NoteRelease(string? key)
