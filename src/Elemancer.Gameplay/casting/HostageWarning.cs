@@ -12,6 +12,12 @@ public sealed class HostageWarning : KvBehaviour
 {
     public static readonly Color WARNING_COLOR = new(1f, 0.32f, 0.05f, 1f);
 
+    /// <summary>How far a warned body's colours go towards the warning colour.</summary>
+    public const float TINT = 0.75f;
+
+    /// <summary>Strength of the pulsing glow at its peak.</summary>
+    public const float GLOW = 0.6f;
+
     /// <summary>Glow pulses per second.</summary>
     public const float PULSE_RATE = 3f;
 
@@ -93,7 +99,7 @@ public sealed class HostageWarning : KvBehaviour
             if (body.IsAlive()) _glows[body].Restore();
             _glows.Remove(body);
         }
-        float pulse = 0.55f + 0.45f * MathF.Sin(Time.unscaledTime * PULSE_RATE * 2f * MathF.PI);
+        float pulse = 0.5f + 0.5f * MathF.Sin(Time.unscaledTime * PULSE_RATE * 2f * MathF.PI);
         foreach (GameObject body in _warned)
         {
             if (!_glows.TryGetValue(body, out Glow? glow))
@@ -101,14 +107,14 @@ public sealed class HostageWarning : KvBehaviour
                 glow = Glow.On(body, _renderers);
                 _glows[body] = glow;
             }
-            glow.Set(WARNING_COLOR * pulse);
+            glow.Set(pulse);
         }
     }
 
     /// <summary>A body's materials with the glow they had before the warning.</summary>
     private sealed class Glow
     {
-        private readonly List<(Material Material, bool Emitting, Color Emission)> _before = new();
+        private readonly List<(Material Material, bool Emitting, Color Emission, Color Colour)> _before = new();
 
         public static Glow On(GameObject body, List<Renderer> renderers)
         {
@@ -120,25 +126,28 @@ public sealed class HostageWarning : KvBehaviour
                 if (renderer is not MeshRenderer and not SkinnedMeshRenderer) continue;
                 foreach (Material? material in renderer.materials)
                 {
-                    if (material is not null) glow._before.Add((material, material.emissionEnabled, material.emissionColor));
+                    if (material is not null) glow._before.Add((material, material.emissionEnabled, material.emissionColor, material.color));
                 }
             }
             return glow;
         }
 
-        public void Set(Color emission)
+        /// <summary>The body takes the warning colour, and glows with it at <paramref name="pulse"/> (0 to 1).</summary>
+        public void Set(float pulse)
         {
-            foreach ((Material material, _, _) in _before)
+            foreach ((Material material, _, _, Color colour) in _before)
             {
+                material.color = Color.Lerp(colour, WARNING_COLOR, TINT) with { a = colour.a };
                 material.EnableKeyword(Material.EmissionKeyword);
-                material.SetColor(Material.EmissionColorProperty, emission);
+                material.SetColor(Material.EmissionColorProperty, WARNING_COLOR * (GLOW * pulse));
             }
         }
 
         public void Restore()
         {
-            foreach ((Material material, bool emitting, Color emission) in _before)
+            foreach ((Material material, bool emitting, Color emission, Color colour) in _before)
             {
+                material.color = colour;
                 material.SetColor(Material.EmissionColorProperty, emission);
                 if (!emitting) material.DisableKeyword(Material.EmissionKeyword);
             }

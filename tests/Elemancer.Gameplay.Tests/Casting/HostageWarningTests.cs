@@ -84,15 +84,18 @@ public sealed class HostageWarningTests : IDisposable
         Ally far = Hostage(new Vector3(30f, 0f, 40f));
         Vector3 aim = PreviewOf(FIRE, EARTH);
         Ally near = Hostage(aim + new Vector3(1f, 0f, 0f));
-        _world.Step();
         Material glowing = near.GetComponentInChildren<SkinnedMeshRenderer>()!.material!;
+        Color own = glowing.color;
+        _world.Step();
         Assert.True(glowing.emissionEnabled);
+        Assert.NotEqual(own, glowing.color);
         Assert.Equal(new[] { near.gameObject }, _warning.Warned);
         Assert.False(far.GetComponentInChildren<SkinnedMeshRenderer>()!.material!.emissionEnabled);
 
         Assert.True(_world.Host.RunUntil(() => !_world.Player.CurrentPreview.IsAlive(), 120, GameWorld.Frame), "the preview never ended");
         _world.Step();
         Assert.Empty(_warning.Warned);
-        if (near) Assert.False(glowing.emissionEnabled);
+        Assert.False(glowing.emissionEnabled);
+        Assert.Equal(own, glowing.color);
     }
 }
