@@ -80,18 +80,31 @@ public sealed class SpellDiscoveries
     }
 
     /// <summary>How many elements of <paramref name="pair"/> the book shows while it is undiscovered: 0, 1 (the first) or 2.</summary>
-    public int HintOf(SpellPair pair) => HintOf(pair, Read(), ReleasesSinceDiscovery);
+    public int HintOf(SpellPair pair) => HintOf(pair, Read(), ReleasesSinceDiscovery, ElementLocks.Castable());
 
-    /// <summary>The hint rule: only the undiscovered combination with the lowest index is hinted.</summary>
-    public static int HintOf(SpellPair pair, bool[] found, int releasesSinceDiscovery)
+    /// <summary>
+    /// The hint rule: only the undiscovered combination with the lowest index is hinted, among those the player can
+    /// cast now when there is one (a hint on a pair of a locked element would point at nothing to do).
+    /// </summary>
+    public static int HintOf(SpellPair pair, bool[] found, int releasesSinceDiscovery, bool[] castable)
     {
         if (found[pair.Index]) return 2;
-        for (int i = 0; i < pair.Index; i++)
-        {
-            if (!found[i]) return 0;
-        }
+        if (HintedIndex(found, castable) != pair.Index) return 0;
         if (releasesSinceDiscovery >= FIRST_HINT + SECOND_HINT) return 2;
         return releasesSinceDiscovery >= FIRST_HINT ? 1 : 0;
+    }
+
+    /// <summary>The index of the combination the hints are for, or −1 when everything is discovered.</summary>
+    public static int HintedIndex(bool[] found, bool[] castable)
+    {
+        int lowest = -1;
+        for (int i = 0; i < found.Length; i++)
+        {
+            if (found[i]) continue;
+            if (castable[i]) return i;
+            if (lowest < 0) lowest = i;
+        }
+        return lowest;
     }
 
     private void Write(bool[] found)

@@ -41,8 +41,10 @@ public sealed class ElementKeyTags : KvBehaviour
         Player? caster = PLAYER;
         if (!caster.IsAlive() || !pfTag.IsAlive()) return;
         Forget();
-        foreach (ActionHands? button in caster.ButtonsInstances)
+        IReadOnlyList<ActionHands?> buttons = caster.ButtonsInstances;
+        for (int i = 0; i < buttons.Count; i++)
         {
+            ActionHands? button = buttons[i];
             if (button is null || !button) continue;
             if (_tags.TryGetValue(button, out Text? label))
             {

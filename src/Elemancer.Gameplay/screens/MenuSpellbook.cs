@@ -87,6 +87,7 @@ public sealed partial class MenuSpellbook : AMenu
         SpellDiscoveries? book = SpellDiscoveries.OfGame();
         bool[] found = book is not null ? book.Read() : new bool[SpellPair.COUNT];
         int releases = book is not null ? book.ReleasesSinceDiscovery : 0;
+        bool[] castable = ElementLocks.Castable();
         int count = 0;
         foreach (bool f in found) count += f ? 1 : 0;
         if (tCount.IsAlive()) tCount.text = CountText(count);
@@ -95,7 +96,7 @@ public sealed partial class MenuSpellbook : AMenu
         {
             string? action = SpellBookEntry.ActionNameOf(cell.pair.Key);
             bool locked = LevelToBeat(cell.pair.First) > 0 || LevelToBeat(cell.pair.Second) > 0;
-            cell.Show(found[cell.pair.Index], SpellDiscoveries.HintOf(cell.pair, found, releases), locked,
+            cell.Show(found[cell.pair.Index], SpellDiscoveries.HintOf(cell.pair, found, releases, castable), locked,
                 action is null ? null : SpellBookEntry.Picture(action), this);
             cell.SetCursor(cell.row == _cursorRow && cell.column == _cursorColumn);
         }
@@ -107,18 +108,7 @@ public sealed partial class MenuSpellbook : AMenu
         string.Format(CultureInfo.InvariantCulture, SpellBookEntry.Interface("spellbookCount", "{0} / {1}"), discovered, SpellPair.COUNT);
 
     /// <summary>The level to beat before <paramref name="element"/> unlocks, or 0 when it is unlocked.</summary>
-    public static int LevelToBeat(Player.Type element)
-    {
-        Player? caster = PLAYER;
-        if (!caster.IsAlive() || !DATAMANAGER.IsAlive()) return 0;
-        foreach (ActionHands? template in caster.buttonTemplates)
-        {
-            if (template is null || !template || template.actionType != element) continue;
-            int requirement = template.levelRequirement;
-            return requirement > 0 && DATAMANAGER.GetLevel() <= requirement ? requirement : 0;
-        }
-        return 0;
-    }
+    public static int LevelToBeat(Player.Type element) => ElementLocks.LevelToBeat(element);
 
     /// <summary>Opens the card of <paramref name="pair"/> and puts the cursor on its cell.</summary>
     public void Select(SpellPair pair)

@@ -99,6 +99,37 @@ public sealed class SpellbookDiscoveryTests
         Assert.Equal(0, book.HintOf(SpellPair.All[2]));
     }
 
+    /// <summary>Discovered and castable indexes, and the index the hints go to.</summary>
+    public static TheoryData<int[], int[], int> HintTargets => new()
+    {
+        { [], Enumerable.Range(0, SpellPair.COUNT).ToArray(), 0 },
+        { [0, 1], Enumerable.Range(0, SpellPair.COUNT).ToArray(), 2 },
+        { [17], [1, 15, 17], 1 },
+        { [1, 15, 17], [1, 15, 17], 0 },
+        { [], [], 0 },
+        { Enumerable.Range(0, SpellPair.COUNT).ToArray(), [3], -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HintTargets))]
+    public void Hints_go_to_the_lowest_undiscovered_pair_the_player_can_cast_else_to_the_lowest_undiscovered(int[] discovered, int[] castable, int hinted)
+    {
+        bool[] found = Flags(discovered), can = Flags(castable);
+        Assert.Equal(hinted, SpellDiscoveries.HintedIndex(found, can));
+        foreach (SpellPair pair in SpellPair.All)
+        {
+            int expected = found[pair.Index] ? 2 : pair.Index == hinted ? 1 : 0;
+            Assert.Equal(expected, SpellDiscoveries.HintOf(pair, found, SpellDiscoveries.FIRST_HINT, can));
+        }
+    }
+
+    private static bool[] Flags(int[] indexes)
+    {
+        var flags = new bool[SpellPair.COUNT];
+        foreach (int i in indexes) flags[i] = true;
+        return flags;
+    }
+
     [Fact]
     public void The_book_order_holds_each_of_the_table_s_combinations_once()
     {

@@ -118,19 +118,24 @@ public sealed class SpellbookScreenTests : IDisposable
     }
 
     [Fact]
-    public void Hints_show_on_the_lowest_undiscovered_cell_after_five_and_fifteen_releases()
+    public void Hints_show_on_the_lowest_undiscovered_cell_the_player_can_cast_after_five_and_fifteen_releases()
     {
+        // At level 1 only FIRE and EARTH are unlocked: FIRE + LIGHTNING (index 0) waits for LIGHTNING, so the
+        // hints go to FIRE + EARTH (index 1).
         SpellPair rock = SpellPair.Of(EARTH, EARTH);
         Record.Released(rock.Key);
         Book.Display();
-        SpellBookCell first = Book.Cells.First(c => c.pair.Index == 0 && !c.mirrored);
+        SpellBookCell hinted = Book.Cells.First(c => c.pair == SpellPair.Of(FIRE, EARTH) && !c.mirrored);
+        SpellBookCell locked = Book.Cells.First(c => c.pair.Index == 0 && !c.mirrored);
         int[] hints = [0, 0, 0, 0, 0, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 2];
         for (int releases = 0; releases < hints.Length; releases++)
         {
             Book.Display();
-            Assert.Equal(hints[releases], first.shown);
-            Assert.Equal(hints[releases] >= 1, first.iFirst!.gameObject.activeSelf);
-            Assert.Equal(hints[releases] >= 2, first.iSecond!.gameObject.activeSelf);
+            Assert.Equal(hints[releases], hinted.shown);
+            Assert.Equal(hints[releases] >= 1, hinted.iFirst!.gameObject.activeSelf);
+            Assert.Equal(hints[releases] >= 2, hinted.iSecond!.gameObject.activeSelf);
+            Assert.Equal(0, locked.shown);
+            Assert.True(locked.lockMark!.activeSelf);
             Book.Hide();
             Record.Released(rock.Key);
         }
