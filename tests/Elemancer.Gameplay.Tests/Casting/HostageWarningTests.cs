@@ -79,6 +79,18 @@ public sealed class HostageWarningTests : IDisposable
     }
 
     [Fact]
+    public void An_allied_soldier_inside_the_area_is_warned_too()
+    {
+        Vector3 aim = PreviewOf(FIRE, EARTH);
+        GameObject skeleton = _world.Host.Content!.Load<GameObject>("Allies/Skeleton")!;
+        GameObject near = EngineObject.Instantiate(skeleton, aim + new Vector3(0f, 0f, 1.5f), Quaternion.Identity, _world.Trash);
+        GameObject far = EngineObject.Instantiate(skeleton, aim + new Vector3(0f, 0f, 12f), Quaternion.Identity, _world.Trash);
+        _world.Step();
+        Assert.Contains(near, _warning.Warned);
+        Assert.DoesNotContain(far, _warning.Warned);
+    }
+
+    [Fact]
     public void A_warned_hostage_glows_until_the_preview_ends_and_then_has_its_own_look_again()
     {
         Ally far = Hostage(new Vector3(30f, 0f, 40f));
