@@ -49,6 +49,8 @@ public sealed class ScriptedRunTests
     [InlineData("Enter@30", "game")]
     [InlineData("Enter@30 Escape@60", "pause")]
     [InlineData("bSkins@30", "skins")]
+    [InlineData("B@30", "spellbook")]
+    [InlineData("Enter@30 Escape@60 B@90", "spellbook")]
     [InlineData("bSetting@30", "settings")]
     [InlineData("Enter@30 win", "win")]
     [InlineData("Enter@30 lose", "lose")]

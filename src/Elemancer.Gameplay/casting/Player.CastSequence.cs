@@ -118,6 +118,7 @@ public partial class Player
 
         elementsActionCount = n + 1;
         canClick = n != 1;
+        if (n == 1) NameCombination(GetCurrentElementValues());
 
         void Arrive()
         {

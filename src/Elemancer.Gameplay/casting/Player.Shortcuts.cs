@@ -31,6 +31,12 @@ public partial class Player
         }
     }
 
+    /// <summary>The letter key that taps <paramref name="element"/>'s button.</summary>
+    internal static Key LetterKeyOf(Type element) => s_letterKeys[(int)element];
+
+    /// <summary>The gamepad button that taps <paramref name="element"/>'s button.</summary>
+    internal static GamepadButton PadButtonOf(Type element) => s_padButtons[(int)element];
+
     /// <summary>The bar's button of <paramref name="element"/>, or nothing.</summary>
     public Button? ButtonOf(Type element)
     {

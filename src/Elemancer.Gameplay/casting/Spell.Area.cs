@@ -14,4 +14,7 @@ public partial class Spell
 
     /// <summary>Whether what the area holds dies of the spell; false for spells that only hold or slow.</summary>
     public bool areaKills = true;
+
+    /// <summary>Whether the spell can hurt a body in its area (a hostage among them): what the preview warns of.</summary>
+    public virtual bool HurtsBodies => areaKills && GetType() != typeof(Spell);
 }

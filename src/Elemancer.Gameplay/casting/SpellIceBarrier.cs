@@ -19,6 +19,9 @@ public class SpellIceBarrier : Spell
         transform.rotation = Rotation.Euler(0f, yaw, 0f);
     }
 
+    /// <summary>The wall freezes and stops what walks into it, and kills nothing.</summary>
+    public override bool HurtsBodies => false;
+
     public override void EffectOnUpdate(HittableComponent hc)
     {
         hc.Freeze();

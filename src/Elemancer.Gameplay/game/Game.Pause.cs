@@ -11,6 +11,9 @@ public partial class Game
     /// <summary>The pause screen, shown over the in-game screen while the game is paused.</summary>
     public MenuPause? menuPause;
 
+    /// <summary>The spellbook, opened over Home or over the pause screen.</summary>
+    public MenuSpellbook? menuSpellbook;
+
     [NonSerialized]
     private bool _paused;
 

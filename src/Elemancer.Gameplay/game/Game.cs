@@ -91,6 +91,7 @@ public partial class Game : KvBehaviour
         if (menuWin.IsAlive()) menuWin.Hide();
         if (menuSkins.IsAlive()) menuSkins.Hide();
         if (menuPause.IsAlive()) menuPause.Hide();
+        if (menuSpellbook.IsAlive()) menuSpellbook.Hide();
     }
 
     /// <summary>Destroys every direct child of the trash.</summary>

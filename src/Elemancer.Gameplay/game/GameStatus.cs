@@ -6,10 +6,11 @@ namespace Elemancer.Gameplay;
 
 /// <summary>
 /// A snapshot of a run for scripts: state, stored level, map, stage, what the log holds, the spells released and
-/// enemies killed since the game started, whether the level is paused, and the screen on top (named by the screen itself).
+/// enemies killed since the game started, whether the level is paused, the screen on top (named by the screen itself),
+/// and how many of the 21 spells the spellbook holds as discovered.
 /// </summary>
 public sealed record GameStatus(string State, int Level, int Map, int Set, int Sets, int Enemies, long Warnings, long Errors,
-    int Casts, int Kills, bool Paused, string Screen)
+    int Casts, int Kills, bool Paused, string Screen, int Discovered)
 {
     private static readonly JsonSerializerOptions s_json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
@@ -33,7 +34,8 @@ public sealed record GameStatus(string State, int Level, int Map, int Set, int S
             game is not null ? game.casts : 0,
             game is not null ? game.kills : 0,
             game is not null && game.isPaused,
-            ScreenName.Top(host));
+            ScreenName.Top(host),
+            SpellDiscoveries.OfGame() is { } book ? book.Count : 0);
     }
 
     public string ToJson() => JsonSerializer.Serialize(this, s_json);

@@ -23,7 +23,7 @@ public class MenuPause : AMenu
 
     protected override void Update()
     {
-        if (!ScreenKeys.ForScreen) return;
+        if (!ScreenKeys.ForScreen || MenuSpellbook.IsOpen) return;
         Button? pressed = null;
         if (ScreenKeys.PauseKey() || ScreenKeys.Confirm()) pressed = bResume;
         else if (ScreenKeys.LeaveKey()) pressed = bHome;
