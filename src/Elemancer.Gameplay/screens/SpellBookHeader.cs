@@ -24,6 +24,9 @@ public sealed class SpellBookHeader : KvBehaviour
         if (iDisc.IsAlive()) iDisc.color = book.ColorOf(shownElement);
         if (iSymbol.IsAlive()) iSymbol.sprite = book.SymbolOf(shownElement);
         if (lockMark.IsAlive()) lockMark.SetActive(levelToBeat > 0);
-        if (tLock.IsAlive()) tLock.text = "Lv. " + levelToBeat.ToString(CultureInfo.InvariantCulture);
+        if (!tLock.IsAlive()) return;
+        LocalizedText? localized = tLock.GetComponent<LocalizedText>();
+        if (localized.IsAlive()) localized.SetValues(levelToBeat);
+        else tLock.text = "Lv. " + levelToBeat.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -42,8 +42,11 @@ public sealed class LanguageTableTests
     {
         using EngineHost host = HostOn(ScreenWorld.RealContentRoot);
         LanguageTable table = host.Content!.Load<LanguageTable>("Languages/Interface")!;
-        // Labels the code fills: the game's name, a language's own name, a price, the lose message (by its key).
-        string[] filledByCode = ["ELEMANCER", "English", "0", table.Get(MenuLose.KEY_HIT_BY_ENEMY, 0)!];
+        // Labels the code fills: the game's name, a language's own name, a price, the lose message (by its key), the
+        // spellbook's count (from its own text, which has no words), the labels that start empty (a spell's name), and signs that are
+        // no words (the spellbook's "+" between two elements).
+        string[] filledByCode = ["", "+", "ELEMANCER", "English", "0", table.Get(MenuLose.KEY_HIT_BY_ENEMY, 0)!,
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, table.Get("spellbookCount", 0)!, 0, SpellPair.COUNT)];
         string ui = Path.Combine(ScreenWorld.RealContentRoot, "UI");
         var labels = new List<Text>();
         foreach (string file in Directory.EnumerateFiles(ui, "*.json", SearchOption.AllDirectories))
