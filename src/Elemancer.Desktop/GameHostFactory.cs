@@ -22,6 +22,9 @@ internal static class GameHostFactory
             LogConsole = console,
             DrawsNothing = !drawn,
         });
+        // A scripted run plays Normal unless told otherwise, whatever the save says, so its results repeat.
+        if (options.Difficulty is Difficulty difficulty) host.AddSystem(new RunDifficulty(difficulty));
+        else if (options.IsScripted) host.AddSystem(new RunDifficulty(Difficulty.Normal));
         if (options.Presses.Count > 0) host.AddSystem(new PressSchedule(options.Presses));
         if (options.Keys.Count > 0) host.AddSystem(new KeySchedule(options.Keys));
         return host;

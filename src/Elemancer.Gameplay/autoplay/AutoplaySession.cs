@@ -53,12 +53,13 @@ public sealed class AutoplaySession
     /// <summary>The run so far in one line's worth of figures.</summary>
     public AutoplaySummary Summary()
     {
-        int won = 0;
+        int won = 0, stars = 0;
         foreach (LevelReport report in Watch.Reports)
         {
             if (report.IsWin) won++;
+            stars += report.Stars;
         }
         return new AutoplaySummary(Watch.Reports.Count, won, Watch.Reports.Count - won, _host.Clock.realtimeSinceStartup,
-            _wall.Elapsed.TotalSeconds, _host.Logger.WarningCount, _host.Logger.ErrorCount);
+            _wall.Elapsed.TotalSeconds, _host.Logger.WarningCount, _host.Logger.ErrorCount, stars);
     }
 }

@@ -63,7 +63,8 @@ public partial class Player
         }
         Spell? facts = template.IsAlive() ? template.GetComponent<Spell>() : null;
         if (_spellBuffered && facts.IsAlive() && facts.showPreview) previewToSpawn = facts.previewObject;
-        InvokeCallback(RELEASE_DELAY, () => Release(template, facts));
+        string key = _launchingKey;
+        InvokeCallback(RELEASE_DELAY, () => Release(template, facts, key));
     }
 
     private bool _probingTemplate;
@@ -89,11 +90,12 @@ public partial class Player
         return _probedTemplate;
     }
 
-    private void Release(GameObject? template, Spell? facts)
+    private void Release(GameObject? template, Spell? facts, string key)
     {
         if (!_spellBuffered) return;
         if (template.IsAlive())
         {
+            AttemptRecorder.SpellReleased(key);
             _releaseStep = SpawnEffect(template, SpawnPoint(facts));
             if (GAME.IsAlive()) GAME.casts++;
         }

@@ -125,6 +125,7 @@ public partial class Player : KvBehaviour
             _spellBuffered = false;
             return;
         }
+        _launchingKey = key;
         action();
         PlayCastSound(SPELL_CAST_SOUND);
         string spellSound = GameSounds.SpellSound(action);
