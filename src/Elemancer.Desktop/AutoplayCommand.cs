@@ -61,7 +61,7 @@ internal static class AutoplayCommand
             if (replay is not null) host.Input.SetScreenSize(replay.ScreenWidth, replay.ScreenHeight);
 
             InputTape? recording = options.RecordFile is null ? null : new InputTape { Seed = host.Random.Seed, Levels = levels };
-            IInputScript script = replay is null ? new Autoplayer(host.Random.Seed) : new TapeScript(replay);
+            IInputScript script = replay is null ? new Autoplayer(host.Random.Seed) : new TapeScript(replay, () => TapeScript.ScreenOf(host));
             session = new AutoplaySession(host, script, recording);
             session.Watch.LevelEnded += report => stdout.WriteLine(report.ToLine());
             SoakWatch? soak = null;

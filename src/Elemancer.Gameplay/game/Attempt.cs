@@ -9,8 +9,10 @@ public sealed class Attempt
     private readonly List<(string Key, int Count)> _casts = new();
     private readonly List<(KillSource Source, int Count)> _kills = new();
 
-    public Attempt(int level, int map, Difficulty difficulty, float startTime)
+    public Attempt(int level, int map, Difficulty difficulty, float startTime, int parSpells = 0, float parSeconds = 0f)
     {
+        ParSpells = parSpells;
+        ParSeconds = parSeconds;
         Level = level;
         Map = map;
         Difficulty = difficulty;
@@ -24,6 +26,11 @@ public sealed class Attempt
     public int Map { get; }
 
     public Difficulty Difficulty { get; }
+
+    /// <summary>The pars the stars are measured against.</summary>
+    public int ParSpells { get; }
+
+    public float ParSeconds { get; }
 
     public float StartTime { get; }
 

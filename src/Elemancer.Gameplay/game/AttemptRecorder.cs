@@ -64,9 +64,7 @@ public sealed class AttemptRecorder : KvBehaviour
         Attempt? attempt = Current;
         if (attempt is null || attempt.Ended) return;
         bool won = state == Game.States.Win;
-        Map? map = game.map;
-        int stars = StarRating.Of(won, attempt.TotalCasts, Time.time - attempt.StartTime,
-            map.IsAlive() ? map.parSpells : 0, map.IsAlive() ? map.parSeconds : 0f);
+        int stars = StarRating.Of(won, attempt.TotalCasts, Time.time - attempt.StartTime, attempt.ParSpells, attempt.ParSeconds);
         attempt.End(won, Time.time, stars);
         _spells.Clear();
         if (won && state == Game.States.Win && !DailyRun.IsActive) StarRecord.Offer(attempt.Level, attempt.Stars, attempt.Difficulty);
@@ -79,7 +77,11 @@ public sealed class AttemptRecorder : KvBehaviour
         _pendingKey = null;
         int level = DATAMANAGER.IsAlive() ? DATAMANAGER.GetLevel() : DataManager.DEFAULT_LEVEL;
         int map = GameStatus.MapIndexOf(RESOURCESMANAGER.IsAlive() ? RESOURCESMANAGER.mapLast : null);
-        Current = new Attempt(level, map, DifficultyRules.Current, Time.time);
+        Map? played = game.map;
+        int parSpells = played.IsAlive() ? played.parSpells : 0;
+        // A daily challenge that asks for fewer spells takes a quarter off the par (never below one).
+        if (parSpells > 0 && DailyRun.Has(DailyModifier.FewerSpells)) parSpells = Math.Max(1, parSpells * 3 / 4);
+        Current = new Attempt(level, map, DifficultyRules.Current, Time.time, parSpells, played.IsAlive() ? played.parSeconds : 0f);
     }
 
     /// <summary>The caster released the spell of <paramref name="key"/>; its object follows through <see cref="NoteSpellObject"/>.</summary>

@@ -78,13 +78,15 @@ public sealed class AttemptReport : KvBehaviour
         FitRows(count);
     }
 
-    /// <summary>"TIME 32.4 s · SHIELDS 2 · NORMAL"</summary>
+    /// <summary>"TIME 32.4/40 s · SPELLS 9/12 · SHIELDS 2 · NORMAL": the time and the spells beside their pars.</summary>
     public static string SummaryLine(Attempt attempt)
     {
-        string time = Format("reportTime", "TIME {0} s", attempt.Seconds.ToString("0.0", CultureInfo.InvariantCulture));
+        CultureInfo c = CultureInfo.InvariantCulture;
+        string time = Format("reportTime", "TIME {0} s", attempt.Seconds.ToString("0.0", c) + "/" + attempt.ParSeconds.ToString("0", c));
+        string spells = Format("reportSpells", "SPELLS {0}", attempt.TotalCasts.ToString(c) + "/" + attempt.ParSpells.ToString(c));
         string shields = Format("reportShields", "SHIELDS {0}", attempt.ShieldsBroken);
         string difficulty = Localized(DifficultyRules.TextKey(attempt.Difficulty), DifficultyRules.DefaultText(attempt.Difficulty));
-        return $"{time} · {shields} · {difficulty}";
+        return $"{time} · {spells} · {shields} · {difficulty}";
     }
 
     /// <summary>The name of a killer as the hostage line gives it.</summary>
