@@ -28,6 +28,12 @@ internal static class AutoplayCommand
             }
         }
         if (options.Soak is int soakLevels) options = options with { Headless = true, Levels = soakLevels };
+        if (replay is not null && ReplayRefusal(replay, contentRoot) is { } refused)
+        {
+            stderr.WriteLine($"{CommandLineParser.ProgramName}: replay file '{options.ReplayFile}' {refused}");
+            return DesktopProgram.ExitUsage;
+        }
+        if (replay is not null) options = options with { DailyDate = replay.Daily, Difficulty = replay.Difficulty };
         int seed = replay?.Seed ?? options.Seed ?? RepeatableRun.DefaultSeed;
         string? freshSave = options.DataDirectory is null
             ? Path.Combine(Path.GetTempPath(), "elemancer-autoplay-" + Guid.NewGuid().ToString("N"))
@@ -46,7 +52,8 @@ internal static class AutoplayCommand
     private static int Play(CommandLineOptions options, InputTape? replay, string contentRoot, string logFile,
         Func<string, string?> environment, TextWriter stdout, TextWriter stderr)
     {
-        int levels = replay?.Levels ?? options.Levels ?? DefaultLevels;
+        // A daily challenge is one level: its run ends with the challenge unless more levels are asked for.
+        int levels = replay?.Levels ?? options.Levels ?? (options.DailyDate is null ? DefaultLevels : 1);
         AutoplaySession? session = null;
         bool Done() => session is not null && (replay is null ? session.Watch.Reports.Count >= levels : session.Frames >= replay.EndFrame);
         DesktopWindow? window = options.Headless ? null : OpenWindow(options, environment, stderr, Done);
@@ -60,7 +67,15 @@ internal static class AutoplayCommand
             stdout.WriteLine($"{ProgramVersion.Text}: {what}, seed {host.Random.Seed}{(window is null ? " headless" : "")}");
             if (replay is not null) host.Input.SetScreenSize(replay.ScreenWidth, replay.ScreenHeight);
 
-            InputTape? recording = options.RecordFile is null ? null : new InputTape { Seed = host.Random.Seed, Levels = levels };
+            InputTape? recording = options.RecordFile is null ? null : new InputTape
+            {
+                Seed = host.Random.Seed,
+                Levels = levels,
+                GameVersion = ProgramVersion.Text,
+                ContentHash = ContentFingerprint.Of(contentRoot),
+                Daily = options.DailyDate,
+                Difficulty = options.Difficulty ?? Difficulty.Normal,
+            };
             IInputScript script = replay is null ? new Autoplayer(host.Random.Seed) : new TapeScript(replay, () => TapeScript.ScreenOf(host));
             session = new AutoplaySession(host, script, recording);
             session.Watch.LevelEnded += report => stdout.WriteLine(report.ToLine());
@@ -110,6 +125,19 @@ internal static class AutoplayCommand
             }
             return exit;
         }
+    }
+
+    /// <summary>
+    /// Why a tape may not be played here: it names another game or version, or other content, and would not play the
+    /// same; null when it may (a tape that names neither is played as before).
+    /// </summary>
+    internal static string? ReplayRefusal(InputTape tape, string contentRoot)
+    {
+        if (tape.GameVersion is { } version && version != ProgramVersion.Text)
+            return $"was recorded by {version}; this is {ProgramVersion.Text}, which would not play it the same, so it is not played";
+        if (tape.ContentHash is { } hash && hash != ContentFingerprint.Of(contentRoot))
+            return $"was recorded with other content ({hash}; this game's is {ContentFingerprint.Of(contentRoot)}), which would not play it the same, so it is not played";
+        return null;
     }
 
     /// <summary>The window for a visible run, stepping the same fixed frames as a headless one; null (after one line) when none can open.</summary>

@@ -106,6 +106,8 @@ public static class CommandLineParser
             return "option '--soak' plays its own levels; leave out --autoplay, --levels, --record and --replay";
         if (o.Soak is not null && (o.Frames is not null || o.Presses.Count > 0 || o.Keys.Count > 0))
             return "option '--soak' cannot be used with --frames, --press or --key";
+        if (o.DailyDate is not null && (o.ReplayFile is not null || o.Soak is not null))
+            return "option '--daily' cannot be used with --replay (the replay says which challenge it played) or --soak";
         if (o.Levels is not null && !o.Autoplay) return "option '--levels' needs --autoplay";
         if (o.RecordFile is not null && !o.Autoplay) return "option '--record' needs --autoplay";
         if (o.ReplayFile is not null && o.Autoplay) return "options '--replay' and '--autoplay' cannot be used together";

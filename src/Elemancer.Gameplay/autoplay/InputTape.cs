@@ -14,6 +14,10 @@ namespace Elemancer.Gameplay;
 /// screen 1248 2688
 /// level 1
 /// levels 3
+/// game Elemancer 0.1.0       (optional: the game and the content it was recorded with,
+/// content 3fa9c2d41b07e655    which a replay must match)
+/// daily 2027-01-02           (optional: the daily challenge played)
+/// difficulty hard            (optional: Normal when absent)
 /// t 120 1 624 1344 down      (frame, finger, x, y, down or up)
 /// k 130 Escape down          (frame, key, down or up)
 /// end 5400                   (the last frame played)
@@ -44,6 +48,18 @@ public sealed class InputTape
 
     public List<InputEvent> Events { get; } = new();
 
+    /// <summary>The game and version that recorded the tape ("Elemancer 0.1.0"), or null when the tape does not say.</summary>
+    public string? GameVersion { get; set; }
+
+    /// <summary>The fingerprint of the content it was recorded with (<see cref="ContentFingerprint"/>), or null.</summary>
+    public string? ContentHash { get; set; }
+
+    /// <summary>The daily challenge the run played, or null.</summary>
+    public DateOnly? Daily { get; set; }
+
+    /// <summary>The difficulty the run played at; Normal when the tape does not say.</summary>
+    public Difficulty Difficulty { get; set; } = Difficulty.Normal;
+
     public void Save(string path)
     {
         using var writer = new StreamWriter(path, append: false, new UTF8Encoding(false));
@@ -58,6 +74,7 @@ public sealed class InputTape
         writer.WriteLine(string.Create(c, $"screen {ScreenWidth} {ScreenHeight}"));
         writer.WriteLine(string.Create(c, $"level {StartLevel}"));
         writer.WriteLine(string.Create(c, $"levels {Levels}"));
+        TapeHeader.Write(this, writer);
         foreach (InputEvent e in Events)
         {
             string edge = e.Down ? "down" : "up";
@@ -131,6 +148,7 @@ public sealed class InputTape
                     "levels" => ReadInt(parts, 0, out int n) is { } p3 ? p3 : Set(() => tape.Levels = n),
                     "t" => ReadTouch(parts, tape, ref lastFrame),
                     "k" => ReadKey(parts, tape, ref lastFrame),
+                    "game" or "content" or "daily" or "difficulty" => TapeHeader.Read(parts, tape),
                     "end" => ReadInt(parts, lastFrame, out int f) is { } p4 ? p4 : Set(() => { tape.EndFrame = f; end = true; }),
                     _ => $"unknown line '{parts[0]}'",
                 };

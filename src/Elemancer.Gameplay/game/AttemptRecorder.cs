@@ -81,7 +81,9 @@ public sealed class AttemptRecorder : KvBehaviour
         int parSpells = played.IsAlive() ? played.parSpells : 0;
         // A daily challenge that asks for fewer spells takes a quarter off the par (never below one).
         if (parSpells > 0 && DailyRun.Has(DailyModifier.FewerSpells)) parSpells = Math.Max(1, parSpells * 3 / 4);
-        Current = new Attempt(level, map, DifficultyRules.Current, Time.time, parSpells, played.IsAlive() ? played.parSeconds : 0f);
+        float parSeconds = played.IsAlive() ? played.parSeconds : 0f;
+        if (DailyRun.Has(DailyModifier.AgainstTheClock)) parSeconds *= 0.8f;
+        Current = new Attempt(level, map, DifficultyRules.Current, Time.time, parSpells, parSeconds);
     }
 
     /// <summary>The caster released the spell of <paramref name="key"/>; its object follows through <see cref="NoteSpellObject"/>.</summary>

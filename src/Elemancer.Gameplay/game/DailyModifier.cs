@@ -9,8 +9,8 @@ public enum DailyModifier
     /// <summary>Enemies strike after a shorter wind-up.</summary>
     QuickStrikes = 1,
 
-    /// <summary>No special skills and no companions.</summary>
-    NoSkills = 2,
+    /// <summary>The third star asks for a fifth less time than the map's par.</summary>
+    AgainstTheClock = 2,
 
     /// <summary>The second star asks for a quarter fewer spells than the map's par.</summary>
     FewerSpells = 3,
