@@ -33,12 +33,14 @@ internal static class AutoplayCommand
             stderr.WriteLine($"{CommandLineParser.ProgramName}: replay file '{options.ReplayFile}' {refused}");
             return DesktopProgram.ExitUsage;
         }
-        if (replay is not null) options = options with { DailyDate = replay.Daily, Difficulty = replay.Difficulty };
+        if (replay is not null) options = options with { DailyDate = replay.Daily, Difficulty = replay.Difficulty, StoredDifficulty = replay.StartSave is not null };
         int seed = replay?.Seed ?? options.Seed ?? RepeatableRun.DefaultSeed;
         string? freshSave = options.DataDirectory is null
             ? Path.Combine(Path.GetTempPath(), "elemancer-autoplay-" + Guid.NewGuid().ToString("N"))
             : null;
         options = options with { Seed = seed, DataDirectory = options.DataDirectory ?? freshSave };
+        // A recorded session starts from the progress it was recorded with; a folder the player named is never overwritten.
+        if (replay?.StartSave is { Length: > 0 } save && freshSave is not null && !WriteStartSave(freshSave, save, stderr)) return DesktopProgram.ExitFailure;
         try
         {
             return Play(options, replay, contentRoot, logFile, environment, stdout, stderr);
@@ -56,11 +58,14 @@ internal static class AutoplayCommand
         int levels = replay?.Levels ?? options.Levels ?? (options.DailyDate is null ? DefaultLevels : 1);
         AutoplaySession? session = null;
         bool Done() => session is not null && (replay is null ? session.Watch.Reports.Count >= levels : session.Frames >= replay.EndFrame);
-        DesktopWindow? window = options.Headless ? null : OpenWindow(options, environment, stderr, Done);
+        EngineHost? played = null;
+        Func<float>? nextFrame = replay is { FrameTimes.Count: > 0 } ? () => replay.SecondsOf((played is null ? 0 : played.Clock.frameCount) + 1) : null;
+        DesktopWindow? window = options.Headless ? null : OpenWindow(options, environment, stderr, Done, nextFrame);
         using (window)
         {
             // The log goes to the error stream, so the output holds only the level lines and the summary.
             using EngineHost host = GameHostFactory.Create(options, contentRoot, logFile, environment, stderr, out string dataDirectory, drawn: window is not null);
+            played = host;
             string what = options.Soak is not null ? $"soaking {levels} level{(levels == 1 ? "" : "s")}"
                 : replay is null ? $"autoplaying {levels} level{(levels == 1 ? "" : "s")}" : $"replaying {options.ReplayFile}";
             host.Logger.Info($"{ProgramVersion.Text} {what}; saves in {dataDirectory}; seed {host.Random.Seed}");
@@ -74,10 +79,11 @@ internal static class AutoplayCommand
                 GameVersion = ProgramVersion.Text,
                 ContentHash = ContentFingerprint.Of(contentRoot),
                 Daily = options.DailyDate,
-                Difficulty = options.Difficulty ?? Difficulty.Normal,
+                Difficulty = options.Difficulty,
             };
             IInputScript script = replay is null ? new Autoplayer(host.Random.Seed) : new TapeScript(replay, () => TapeScript.ScreenOf(host));
             session = new AutoplaySession(host, script, recording);
+            if (replay is not null && replay.FrameTimes.Count > 0) session.FrameSecondsOf = replay.SecondsOf;
             session.Watch.LevelEnded += report => stdout.WriteLine(report.ToLine());
             SoakWatch? soak = null;
             if (options.Soak is not null)
@@ -141,7 +147,7 @@ internal static class AutoplayCommand
     }
 
     /// <summary>The window for a visible run, stepping the same fixed frames as a headless one; null (after one line) when none can open.</summary>
-    private static DesktopWindow? OpenWindow(CommandLineOptions options, Func<string, string?> environment, TextWriter stderr, Func<bool> done)
+    private static DesktopWindow? OpenWindow(CommandLineOptions options, Func<string, string?> environment, TextWriter stderr, Func<bool> done, Func<float>? nextFrame)
     {
         var runOptions = new DesktopRunOptions
         {
@@ -150,12 +156,28 @@ internal static class AutoplayCommand
             Mute = options.Mute,
             FixedFrameSeconds = AutoplaySession.FrameSeconds,
             StopWhen = done,
+            NextFrameSeconds = nextFrame,
         };
         string? problem = DisplayCheck.Missing(environment, OperatingSystem.IsLinux());
         DesktopWindow? window = null;
         if (problem is null) window = DesktopWindow.TryOpen(runOptions, out problem);
         if (window is null) stderr.WriteLine($"{CommandLineParser.ProgramName}: {problem} Running headless instead.");
         return window;
+    }
+
+    private static bool WriteStartSave(string folder, byte[] save, TextWriter stderr)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(Path.Combine(folder, KeyValueStore.FileName), save);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"{CommandLineParser.ProgramName}: the replay's saved progress could not be written to '{folder}': {e.Message}");
+            return false;
+        }
     }
 
     private static bool Save(InputTape recording, string file, TextWriter stderr)

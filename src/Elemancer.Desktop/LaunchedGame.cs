@@ -37,6 +37,7 @@ internal sealed class LaunchedGame
             host.Logger.Info($"{ProgramVersion.Text} in a window; saves in {dataDirectory}; seed {host.Random.Seed}");
             var status = new StatusAtQuit();
             host.AddSystem(status);
+            if (!options.IsScripted) SessionRecording.Start(host, options, contentRoot, dataDirectory);
             RaylibAudioBackend? sound = DesktopWindow.AddSound(host, runOptions);
             bool launched = GameLauncher.Launch(host);
             return new LaunchedGame(host, status, sound, launched);

@@ -28,6 +28,9 @@ public sealed class AutoplaySession
 
     public LevelWatch Watch { get; }
 
+    /// <summary>How long each frame lasts (by frame number); every frame lasts <see cref="FrameSeconds"/> when null.</summary>
+    public Func<int, float>? FrameSecondsOf { get; set; }
+
     public ScriptedInput Input { get; }
 
     /// <summary>Frames stepped so far by <see cref="Run"/>.</summary>
@@ -45,7 +48,7 @@ public sealed class AutoplaySession
         {
             if (endFrame is null && Watch.Reports.Count >= levels) break;
             if (stop is not null && stop()) break;
-            _host.Step(FrameSeconds);
+            _host.Step(FrameSecondsOf?.Invoke(_host.Clock.frameCount + 1) ?? FrameSeconds);
         }
         return Summary();
     }

@@ -20,6 +20,9 @@ namespace Elemancer.Gameplay;
 /// difficulty hard            (optional: Normal when absent)
 /// t 120 1 624 1344 down      (frame, finger, x, y, down or up)
 /// k 130 Escape down          (frame, key, down or up)
+/// p 140 600.5 980 down       (frame, x, y, down or up: the mouse pointer)
+/// f 141 0.0171               (optional: a frame that lasted other than 1/60 s, as played in a window)
+/// save eyJpbnRzIjp7...        (optional: the saved progress the run started from, base64)
 /// end 5400                   (the last frame played)
 /// </code>
 /// </summary>
@@ -30,6 +33,9 @@ public sealed class InputTape
 
     /// <summary>Largest replay file read; a recording of hours of play stays far below it.</summary>
     public const long MaxFileBytes = 256L << 20;
+
+    /// <summary>Largest saved progress a tape carries; a real save is a few kilobytes.</summary>
+    public const int MaxSaveBytes = 1 << 20;
 
     public int Seed { get; set; }
 
@@ -57,8 +63,20 @@ public sealed class InputTape
     /// <summary>The daily challenge the run played, or null.</summary>
     public DateOnly? Daily { get; set; }
 
-    /// <summary>The difficulty the run played at; Normal when the tape does not say.</summary>
-    public Difficulty Difficulty { get; set; } = Difficulty.Normal;
+    /// <summary>The difficulty the run was told to play at; null when it was not (a scripted run then plays Normal, a recorded session its save's setting).</summary>
+    public Difficulty? Difficulty { get; set; }
+
+    /// <summary>Frames that lasted other than <see cref="AutoplaySession.FrameSeconds"/> (a run played in a window), by frame.</summary>
+    public SortedDictionary<int, float> FrameTimes { get; } = new();
+
+    /// <summary>The save file the run started from, or null for a fresh one.</summary>
+    public byte[]? StartSave { get; set; }
+
+    /// <summary>The last frame read with a time of its own, so the times are read in order.</summary>
+    internal int LastTimedFrame { get; set; }
+
+    /// <summary>How long frame <paramref name="frame"/> lasted.</summary>
+    public float SecondsOf(int frame) => FrameTimes.TryGetValue(frame, out float seconds) ? seconds : AutoplaySession.FrameSeconds;
 
     public void Save(string path)
     {
@@ -78,11 +96,14 @@ public sealed class InputTape
         foreach (InputEvent e in Events)
         {
             string edge = e.Down ? "down" : "up";
-            if (e.Kind == InputEventKind.Touch)
+            if (e.Kind == InputEventKind.Touch && e.Id == InputState.MousePointerId)
+                writer.WriteLine(string.Create(c, $"p {e.Frame} {e.Position.X:R} {e.Position.Y:R} {edge}"));
+            else if (e.Kind == InputEventKind.Touch)
                 writer.WriteLine(string.Create(c, $"t {e.Frame} {e.Id} {e.Position.X:R} {e.Position.Y:R} {edge}"));
             else
                 writer.WriteLine(string.Create(c, $"k {e.Frame} {e.Key} {edge}"));
         }
+        TapeHeader.WriteFrames(this, writer);
         writer.WriteLine(string.Create(c, $"end {EndFrame}"));
     }
 
@@ -149,6 +170,9 @@ public sealed class InputTape
                     "t" => ReadTouch(parts, tape, ref lastFrame),
                     "k" => ReadKey(parts, tape, ref lastFrame),
                     "game" or "content" or "daily" or "difficulty" => TapeHeader.Read(parts, tape),
+                    "p" => TapeHeader.ReadPointer(parts, tape, ref lastFrame),
+                    "f" => TapeHeader.ReadFrame(parts, tape),
+                    "save" => TapeHeader.ReadSave(parts, tape),
                     "end" => ReadInt(parts, lastFrame, out int f) is { } p4 ? p4 : Set(() => { tape.EndFrame = f; end = true; }),
                     _ => $"unknown line '{parts[0]}'",
                 };

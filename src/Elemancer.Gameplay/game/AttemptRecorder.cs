@@ -17,6 +17,9 @@ public sealed class AttemptRecorder : KvBehaviour
     /// <summary>The attempt being played, or the last one once it ended; null before the first.</summary>
     public Attempt? Current { get; private set; }
 
+    /// <summary>Attempts ended, won or lost, since the game started.</summary>
+    public int EndedCount { get; private set; }
+
     /// <summary>Told of each attempt as it ends, stars counted.</summary>
     public event Action<Attempt>? Ended;
 
@@ -68,7 +71,11 @@ public sealed class AttemptRecorder : KvBehaviour
         attempt.End(won, Time.time, stars);
         _spells.Clear();
         if (won && state == Game.States.Win && !DailyRun.IsActive) StarRecord.Offer(attempt.Level, attempt.Stars, attempt.Difficulty);
-        if (state is Game.States.Win or Game.States.Lose) Ended?.Invoke(attempt);
+        if (state is Game.States.Win or Game.States.Lose)
+        {
+            EndedCount++;
+            Ended?.Invoke(attempt);
+        }
     }
 
     private void Begin(Game game)

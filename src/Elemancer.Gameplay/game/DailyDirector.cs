@@ -14,6 +14,9 @@ public sealed class DailyDirector : KvBehaviour
     private bool _levelMapKept;
     private bool _played;
 
+    /// <summary>Whether the last attempt ended was a daily challenge's counted result.</summary>
+    public bool LastCounted { get; private set; }
+
     /// <summary>Told of each daily attempt as it ends, and whether it counted as the day's result.</summary>
     public event Action<DailyResult, bool>? AttemptEnded;
 
@@ -81,6 +84,7 @@ public sealed class DailyDirector : KvBehaviour
     private void OnStateChange(Game.States state)
     {
         DailyRun? run = DailyRun.Current;
+        if (state is Game.States.Win or Game.States.Lose) LastCounted = false;
         if (run is null)
         {
             // The command line's challenge waits for the game's first Home.
@@ -99,6 +103,7 @@ public sealed class DailyDirector : KvBehaviour
             var result = new DailyResult(run.Challenge.Date, attempt.Won, attempt.Seconds, attempt.TotalCasts, attempt.Stars);
             bool counted = run.Counted && DailyResults.Record(result);
             run.Counted = false;
+            LastCounted = counted;
             AttemptEnded?.Invoke(result, counted);
         }
         else if (state == Game.States.Home && _played)
