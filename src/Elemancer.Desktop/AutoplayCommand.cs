@@ -33,7 +33,7 @@ internal static class AutoplayCommand
             stderr.WriteLine($"{CommandLineParser.ProgramName}: replay file '{options.ReplayFile}' {refused}");
             return DesktopProgram.ExitUsage;
         }
-        if (replay is not null) options = options with { DailyDate = replay.Daily, Difficulty = replay.Difficulty, StoredDifficulty = replay.StartSave is not null };
+        if (replay is not null) options = options with { DailyDate = replay.Daily, Difficulty = replay.Difficulty, SessionReplay = replay.StartSave is not null };
         int seed = replay?.Seed ?? options.Seed ?? RepeatableRun.DefaultSeed;
         string? freshSave = options.DataDirectory is null
             ? Path.Combine(Path.GetTempPath(), "elemancer-autoplay-" + Guid.NewGuid().ToString("N"))

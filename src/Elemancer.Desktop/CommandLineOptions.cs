@@ -63,8 +63,11 @@ public sealed record CommandLineOptions
     /// <summary><c>--daily DATE</c>: play that day's challenge.</summary>
     public DateOnly? DailyDate { get; init; }
 
-    /// <summary>Not an option: a replay of a recorded session plays at its save's stored difficulty, as the session did.</summary>
-    public bool StoredDifficulty { get; init; }
+    /// <summary>
+    /// Not an option: a replay of a person's recorded session plays at its save's stored difficulty and opens the
+    /// daily challenge of the tape's date only when the session did, as the session did.
+    /// </summary>
+    public bool SessionReplay { get; init; }
 
     /// <summary>A run that follows a script (frames, autoplay, a soak or a replay) rather than a person: it must repeat exactly.</summary>
     public bool IsScripted => Frames is not null || Autoplay || Soak is not null || ReplayFile is not null;

@@ -38,6 +38,7 @@ internal sealed class LaunchedGame
             var status = new StatusAtQuit();
             host.AddSystem(status);
             if (!options.IsScripted) SessionRecording.Start(host, options, contentRoot, dataDirectory);
+            host.AddSystem(new ReplayPlayer(ReplayProcess.Start));
             RaylibAudioBackend? sound = DesktopWindow.AddSound(host, runOptions);
             bool launched = GameLauncher.Launch(host);
             return new LaunchedGame(host, status, sound, launched);

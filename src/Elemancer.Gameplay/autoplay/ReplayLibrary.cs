@@ -19,22 +19,39 @@ public static class ReplayLibrary
     public static string FolderOf(string dataDirectory) => Path.Combine(dataDirectory, FolderName);
 
     /// <summary>The file name for a replay saved at <paramref name="utc"/> of <paramref name="level"/> with <paramref name="result"/>.</summary>
-    public static string NameOf(DateTime utc, int level, string result, bool dailyResult)
+    public static string NameOf(DateTime utc, int level, string result)
     {
         string safeResult = result == LevelReport.Won ? LevelReport.Won : LevelReport.Lost;
-        string name = string.Create(CultureInfo.InvariantCulture, $"{utc:yyyy-MM-dd_HHmmss}_level-{Math.Max(0, level)}_{safeResult}{Extension}");
-        return dailyResult ? DailyPrefix + name : name;
+        return string.Create(CultureInfo.InvariantCulture, $"{utc:yyyy-MM-dd_HHmmss}_level-{Math.Max(0, level)}_{safeResult}{Extension}");
     }
 
-    /// <summary>Writes <paramref name="tape"/> under <paramref name="dataDirectory"/> and prunes the folder; the path written, or null with the reason logged.</summary>
-    public static string? Save(string dataDirectory, InputTape tape, DateTime utc, int level, string result, bool dailyResult)
+    /// <summary>The file name of a daily challenge's result: its date first, then the time it was saved.</summary>
+    public static string DailyNameOf(DateOnly challenge, DateTime utc, string result)
+    {
+        string safeResult = result == LevelReport.Won ? LevelReport.Won : LevelReport.Lost;
+        return string.Create(CultureInfo.InvariantCulture, $"{DailyPrefix}{challenge:yyyy-MM-dd}_{utc:HHmmss}_{safeResult}{Extension}");
+    }
+
+    /// <summary>The newest saved replay of the daily result of <paramref name="date"/>, or null.</summary>
+    public static string? DailyFileOf(string dataDirectory, DateOnly date)
+    {
+        string prefix = DailyPrefix + date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) + "_";
+        return List(dataDirectory).FirstOrDefault(f => Path.GetFileName(f).StartsWith(prefix, StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// Writes <paramref name="tape"/> under <paramref name="dataDirectory"/> as <paramref name="fileName"/> (one of
+    /// <see cref="NameOf"/> and <see cref="DailyNameOf"/>) and prunes the folder; the path written, or null with the
+    /// reason logged.
+    /// </summary>
+    public static string? Save(string dataDirectory, InputTape tape, string fileName)
     {
         string folder = FolderOf(dataDirectory);
-        string path = Path.Combine(folder, NameOf(utc, level, result, dailyResult));
+        string path = Path.Combine(folder, Path.GetFileName(fileName));
         try
         {
             Directory.CreateDirectory(folder);
-            for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, Path.GetFileNameWithoutExtension(NameOf(utc, level, result, dailyResult)) + "-" + n.ToString(CultureInfo.InvariantCulture) + Extension);
+            for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, Path.GetFileNameWithoutExtension(fileName) + "-" + n.ToString(CultureInfo.InvariantCulture) + Extension);
             string temporary = path + ".tmp";
             tape.Save(temporary);
             File.Move(temporary, path);

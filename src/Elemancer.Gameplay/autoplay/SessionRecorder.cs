@@ -73,6 +73,9 @@ public sealed class SessionRecorder : IEngineSystem, IInputObserver
         _tape.EndFrame = frame;
     }
 
+    /// <summary>The session opened the daily challenge of <paramref name="date"/>: its replay opens the same one, whatever day it is played.</summary>
+    public void NoteDaily(DateOnly date) => _tape.Daily ??= date;
+
     /// <summary>The session so far, as a tape of its own, ending with the last frame played.</summary>
     public InputTape Snapshot(int levels)
     {

@@ -104,12 +104,24 @@ public sealed class DailyDirector : KvBehaviour
             bool counted = run.Counted && DailyResults.Record(result);
             run.Counted = false;
             LastCounted = counted;
+            if (counted) SaveResultReplay(run.Challenge, result);
             AttemptEnded?.Invoke(result, counted);
         }
         else if (state == Game.States.Home && _played)
         {
             End();
         }
+    }
+
+    /// <summary>A day's result is always kept as a replay, when the session is recorded.</summary>
+    private static void SaveResultReplay(DailyChallenge challenge, DailyResult result)
+    {
+        EngineHost? host = EngineHost.Current;
+        if (SessionRecorder.Of(host) is not { } recorder || host!.DataDirectory is not { } data) return;
+        AttemptRecorder? attempts = AttemptRecorder.Of(GAME);
+        InputTape tape = recorder.Snapshot(attempts.IsAlive() ? attempts.EndedCount : 1);
+        string name = ReplayLibrary.DailyNameOf(challenge.Date, DateTime.UtcNow, result.Won ? LevelReport.Won : LevelReport.Lost);
+        if (ReplayLibrary.Save(data, tape, name) is { } path) Log.Info($"The daily result's replay is saved to {path}");
     }
 
     /// <summary>Leaves a challenge set up at Home but not played: the level's own map is built again.</summary>

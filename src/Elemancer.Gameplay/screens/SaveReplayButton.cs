@@ -51,10 +51,8 @@ public sealed class SaveReplayButton : KvBehaviour
         AttemptRecorder? attempts = AttemptRecorder.Of(GAME);
         Attempt? attempt = attempts.IsAlive() ? attempts.Current : null;
         if (_saved || host?.DataDirectory is not { } data || recorder is null || attempt is null) return;
-        DailyDirector? daily = DailyDirector.Of(GAME);
-        bool dailyResult = daily.IsAlive() && daily.LastCounted;
-        InputTape tape = recorder.Snapshot(attempts!.EndedCount);
-        SavedPath = ReplayLibrary.Save(data, tape, DateTime.UtcNow, attempt.Level, attempt.Won ? LevelReport.Won : LevelReport.Lost, dailyResult);
+        string result = attempt.Won ? LevelReport.Won : LevelReport.Lost;
+        SavedPath = ReplayLibrary.Save(data, recorder.Snapshot(attempts!.EndedCount), ReplayLibrary.NameOf(DateTime.UtcNow, attempt.Level, result));
         _saved = SavedPath is not null;
         if (_saved) Log.Info($"Replay saved to {SavedPath}");
         ShowLabel();
