@@ -3,8 +3,9 @@ using Elemancer.Engine;
 namespace Elemancer.Gameplay;
 
 /// <summary>
-/// A row of three star pictures lit for the stars won: on the win panel the attempt's just ended, on the home screen
-/// the best stored for the level about to be played (none shown while the level has none).
+/// A row of three star pictures lit for the stars won: on the win panel the attempt's just ended; on the home screen
+/// the best stored for a level near the one about to be played (<see cref="levelOffset"/>: -1 is the level before,
+/// the last one won), with its caption ("LEVEL 6"); none shown while that level has none.
 /// </summary>
 public sealed class StarRow : KvBehaviour
 {
@@ -19,6 +20,12 @@ public sealed class StarRow : KvBehaviour
 
     /// <summary>With <see cref="bestOfLevel"/>: the row hides while the level has no star.</summary>
     public bool hideWhenNone = true;
+
+    /// <summary>With <see cref="bestOfLevel"/>: which level, from the stored one.</summary>
+    public int levelOffset;
+
+    /// <summary>With <see cref="bestOfLevel"/>: "LEVEL {0}" for the level shown, hidden with the stars.</summary>
+    public LocalizedText? caption;
 
     [NonSerialized]
     private int _shownLevel = -1;
@@ -45,11 +52,16 @@ public sealed class StarRow : KvBehaviour
     {
         if (bestOfLevel)
         {
-            int level = DATAMANAGER.IsAlive() ? DATAMANAGER.GetLevel() : DataManager.DEFAULT_LEVEL;
-            int best = StarRecord.Best(level);
+            int level = (DATAMANAGER.IsAlive() ? DATAMANAGER.GetLevel() : DataManager.DEFAULT_LEVEL) + levelOffset;
+            int best = level >= DataManager.DEFAULT_LEVEL ? StarRecord.Best(level) : 0;
             if (level == _shownLevel && best == _shownStars) return;
             _shownLevel = level;
             Light(best);
+            if (caption.IsAlive())
+            {
+                caption.gameObject.SetActive(best > 0 || !hideWhenNone);
+                caption.SetValues(level);
+            }
             return;
         }
         AttemptRecorder? recorder = AttemptRecorder.Of(GAME);
