@@ -40,14 +40,22 @@ public sealed class AttemptReport : KvBehaviour
         Show(attempt);
     }
 
-    /// <summary>Fills the panel from <paramref name="attempt"/>; an empty panel when there is none.</summary>
-    public void Show(Attempt? attempt)
+    /// <summary>The rows go with the panel, so nothing of a report outlives it (the game keeps no garbage of past levels).</summary>
+    protected override void OnDisable() => ClearRows();
+
+    private void ClearRows()
     {
         foreach (GameObject row in _shown)
         {
             if (row.IsAlive()) Destroy(row);
         }
         _shown.Clear();
+    }
+
+    /// <summary>Fills the panel from <paramref name="attempt"/>; an empty panel when there is none.</summary>
+    public void Show(Attempt? attempt)
+    {
+        ClearRows();
         if (attempt is null)
         {
             if (summary.IsAlive()) summary.text = string.Empty;

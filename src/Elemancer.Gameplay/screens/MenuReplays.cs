@@ -52,6 +52,11 @@ public sealed class MenuReplays : KvBehaviour
     protected override void OnDisable()
     {
         if (panel.IsAlive()) panel.SetActive(false);
+        foreach (GameObject row in _shown)
+        {
+            if (row.IsAlive()) Destroy(row);
+        }
+        _shown.Clear();
     }
 
     protected override void Update()
