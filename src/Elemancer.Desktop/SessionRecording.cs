@@ -15,12 +15,11 @@ internal static class SessionRecording
         {
             Seed = host.Random.Seed,
             GameVersion = ProgramVersion.Text,
-            ContentHash = ContentFingerprint.Of(contentRoot),
             Daily = options.DailyDate,
             Difficulty = options.Difficulty,
             StartSave = StartSave(host, dataDirectory),
         };
-        SessionRecorder.Attach(host, tape);
+        SessionRecorder.Attach(host, tape).ContentHashLater = () => ContentFingerprint.Of(contentRoot);
     }
 
     /// <summary>The save file as the session found it; an empty save when there is none (a first start).</summary>

@@ -19,6 +19,9 @@ public sealed class SessionRecorder : IEngineSystem, IInputObserver
 
     public SessionRecorder(InputTape tape) => _tape = tape;
 
+    /// <summary>Gives the content's fingerprint when a snapshot is taken, so it is not computed while the game starts.</summary>
+    public Func<string>? ContentHashLater { get; set; }
+
     /// <summary>After a script's input, before the input phase latches the frame's input.</summary>
     public int Order => -1999;
 
@@ -88,7 +91,7 @@ public sealed class SessionRecorder : IEngineSystem, IInputObserver
             Levels = levels,
             EndFrame = _tape.EndFrame,
             GameVersion = _tape.GameVersion,
-            ContentHash = _tape.ContentHash,
+            ContentHash = _tape.ContentHash ?? ContentHashLater?.Invoke(),
             Daily = _tape.Daily,
             Difficulty = _tape.Difficulty,
             StartSave = _tape.StartSave,

@@ -79,7 +79,7 @@ public sealed class AttemptReport : KvBehaviour
         {
             if (source.Kind is KillSourceKind.Skill or KillSourceKind.Companion)
             {
-                AddRow(IconsOf(source), Format("reportKills", "{0} KILLS", kills));
+                AddRow(IconsOf(source), Format("reportKills", "KILLS {0}", kills));
                 count++;
             }
         }
@@ -110,7 +110,7 @@ public sealed class AttemptReport : KvBehaviour
     }
 
     private string CountText(int casts, int kills) =>
-        "×" + casts.ToString(CultureInfo.InvariantCulture) + "   " + Format("reportKills", "{0} KILLS", kills);
+        "×" + casts.ToString(CultureInfo.InvariantCulture) + " · " + Format("reportKills", "KILLS {0}", kills);
 
     private (Sprite?, Sprite?) IconsOf(KillSource source)
     {

@@ -20,7 +20,6 @@ public sealed class MenuDaily : KvBehaviour
     public Text? status;
     public Text? table;
 
-    [NonSerialized]
     private static MenuDaily? s_open;
 
     /// <summary>The daily screen is open over Home.</summary>

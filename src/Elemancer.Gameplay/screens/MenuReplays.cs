@@ -28,7 +28,6 @@ public sealed class MenuReplays : KvBehaviour
     [NonSerialized]
     private readonly List<GameObject> _shown = new();
 
-    [NonSerialized]
     private static MenuReplays? s_open;
 
     public static bool IsOpen => s_open.IsAlive() && s_open.panel.IsAlive() && s_open.panel.activeInHierarchy;
@@ -120,7 +119,16 @@ public sealed class MenuReplays : KvBehaviour
         if (!daily && parts.Length >= 4 && parts[1].Length == 6 && parts[2].StartsWith("level-", StringComparison.Ordinal))
         {
             string time = parts[1][..2] + ":" + parts[1][2..4];
-            string level = string.Format(CultureInfo.InvariantCulture, Localized("level", "LEVEL {0}"), parts[2]["level-".Length..]);
+            string number = parts[2]["level-".Length..];
+            string level;
+            try
+            {
+                level = string.Format(CultureInfo.InvariantCulture, Localized("level", "LEVEL {0}"), number);
+            }
+            catch (FormatException)
+            {
+                level = "LEVEL " + number;
+            }
             return $"{parts[0]} {time} · {level} · {Result(parts[3])}";
         }
         return bare;
