@@ -28,9 +28,17 @@ internal static class AutoplayCommand
             }
         }
         if (options.Soak is int soakLevels) options = options with { Headless = true, Levels = soakLevels };
+        if (replay is not null && ReplayRefusal(replay, contentRoot) is { } refused)
+        {
+            stderr.WriteLine($"{CommandLineParser.ProgramName}: replay file '{options.ReplayFile}' {refused}");
+            return DesktopProgram.ExitUsage;
+        }
+        if (replay is not null) options = options with { DailyDate = replay.Daily, Difficulty = replay.Difficulty, SessionReplay = replay.StartSave is not null };
         int seed = replay?.Seed ?? options.Seed ?? RepeatableRun.DefaultSeed;
         string? freshSave = options.DataDirectory is null ? StaleAutoplayFolders.NewFolder(Path.GetTempPath()) : null;
         options = options with { Seed = seed, DataDirectory = options.DataDirectory ?? freshSave };
+        // A recorded session starts from the progress it was recorded with; a folder the player named is never overwritten.
+        if (replay?.StartSave is { Length: > 0 } save && freshSave is not null && !WriteStartSave(freshSave, save, stderr)) return DesktopProgram.ExitFailure;
         // A fresh save is this run's alone; a folder named by --data-dir was taken by the program already.
         DataFolderLock? fresh = freshSave is null ? null : DataFolderLock.TryAcquire(freshSave, out _, out _);
         try
@@ -47,24 +55,37 @@ internal static class AutoplayCommand
     private static int Play(CommandLineOptions options, InputTape? replay, string contentRoot, string logFile,
         Func<string, string?> environment, TextWriter stdout, TextWriter stderr)
     {
-        int levels = replay?.Levels ?? options.Levels ?? DefaultLevels;
+        // A daily challenge is one level: its run ends with the challenge unless more levels are asked for.
+        int levels = replay?.Levels ?? options.Levels ?? (options.DailyDate is null ? DefaultLevels : 1);
         AutoplaySession? session = null;
         bool Done() => session is not null && session.IsDone(levels, replay?.EndFrame);
-        DesktopWindow? window = options.Headless ? null : OpenWindow(options, environment, stderr, Done);
+        EngineHost? played = null;
+        Func<float>? nextFrame = replay is { FrameTimes.Count: > 0 } ? () => replay.SecondsOf((played is null ? 0 : played.Clock.frameCount) + 1) : null;
+        DesktopWindow? window = options.Headless ? null : OpenWindow(options, environment, stderr, Done, nextFrame);
         if (!options.Headless && window is null) return DesktopProgram.ExitFailure;
         using (window)
         {
             // The log goes to the error stream, so the output holds only the level lines and the summary.
             using EngineHost host = GameHostFactory.Create(options, contentRoot, logFile, environment, stderr, out string dataDirectory, drawn: window is not null);
+            played = host;
             string what = options.Soak is not null ? $"soaking {levels} level{(levels == 1 ? "" : "s")}"
                 : replay is null ? $"autoplaying {levels} level{(levels == 1 ? "" : "s")}" : $"replaying {options.ReplayFile}";
             host.Logger.Info($"{ProgramVersion.Text} {what}; saves in {dataDirectory}; seed {host.Random.Seed}");
             stdout.WriteLine($"{ProgramVersion.Text}: {what}, seed {host.Random.Seed}{(window is null ? " headless" : "")}");
             if (replay is not null) host.Input.SetScreenSize(replay.ScreenWidth, replay.ScreenHeight);
 
-            InputTape? recording = options.RecordFile is null ? null : new InputTape { Seed = host.Random.Seed, Levels = levels };
-            IInputScript script = replay is null ? new Autoplayer(host.Random.Seed) : new TapeScript(replay);
+            InputTape? recording = options.RecordFile is null ? null : new InputTape
+            {
+                Seed = host.Random.Seed,
+                Levels = levels,
+                GameVersion = ProgramVersion.Text,
+                ContentHash = ContentFingerprint.Of(contentRoot),
+                Daily = options.DailyDate,
+                Difficulty = options.Difficulty,
+            };
+            IInputScript script = replay is null ? new Autoplayer(host.Random.Seed) : new TapeScript(replay, () => TapeScript.ScreenOf(host));
             session = new AutoplaySession(host, script, recording);
+            if (replay is not null && replay.FrameTimes.Count > 0) session.FrameSecondsOf = replay.SecondsOf;
             session.Watch.LevelEnded += report => stdout.WriteLine(report.ToLine());
             SoakWatch? soak = null;
             if (options.Soak is not null)
@@ -125,8 +146,21 @@ internal static class AutoplayCommand
         }
     }
 
+    /// <summary>
+    /// Why a tape may not be played here: it names another game or version, or other content, and would not play the
+    /// same; null when it may (a tape that names neither is played as before).
+    /// </summary>
+    internal static string? ReplayRefusal(InputTape tape, string contentRoot)
+    {
+        if (tape.GameVersion is { } version && version != ProgramVersion.Text)
+            return $"was recorded by {version}; this is {ProgramVersion.Text}, which would not play it the same, so it is not played";
+        if (tape.ContentHash is { } hash && hash != ContentFingerprint.Of(contentRoot))
+            return $"was recorded with other content ({hash}; this game's is {ContentFingerprint.Of(contentRoot)}), which would not play it the same, so it is not played";
+        return null;
+    }
+
     /// <summary>The window for a visible run, stepping the same fixed frames as a headless one; null (after one line) when none can open: the run then ends, as <c>--headless</c> is there for a run without one.</summary>
-    private static DesktopWindow? OpenWindow(CommandLineOptions options, Func<string, string?> environment, TextWriter stderr, Func<bool> done)
+    private static DesktopWindow? OpenWindow(CommandLineOptions options, Func<string, string?> environment, TextWriter stderr, Func<bool> done, Func<float>? nextFrame)
     {
         var runOptions = new DesktopRunOptions
         {
@@ -137,12 +171,28 @@ internal static class AutoplayCommand
             StopWhen = done,
             // Taken once the run has played its levels (or its tape), of the scene as it was left.
             ScreenshotPath = options.ScreenshotFile,
+            NextFrameSeconds = nextFrame,
         };
         string? problem = DisplayCheck.Missing(environment, OperatingSystem.IsLinux());
         DesktopWindow? window = null;
         if (problem is null) window = DesktopWindow.TryOpen(runOptions, out problem);
         if (window is null) stderr.WriteLine($"{CommandLineParser.ProgramName}: {DisplayCheck.WithHeadlessHint(problem)}");
         return window;
+    }
+
+    private static bool WriteStartSave(string folder, byte[] save, TextWriter stderr)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(Path.Combine(folder, KeyValueStore.FileName), save);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"{CommandLineParser.ProgramName}: the replay's saved progress could not be written to '{folder}': {e.Message}");
+            return false;
+        }
     }
 
     private static bool Save(InputTape recording, string file, TextWriter stderr)

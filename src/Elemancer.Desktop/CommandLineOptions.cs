@@ -57,6 +57,18 @@ public sealed record CommandLineOptions
     /// <summary><c>--soak N</c>: autoplay N levels headless, watching live objects and the heap after each return to Home.</summary>
     public int? Soak { get; init; }
 
+    /// <summary><c>--difficulty relaxed|normal|hard</c>: the difficulty of this run, never stored.</summary>
+    public Gameplay.Difficulty? Difficulty { get; init; }
+
+    /// <summary><c>--daily DATE</c>: play that day's challenge.</summary>
+    public DateOnly? DailyDate { get; init; }
+
+    /// <summary>
+    /// Not an option: a replay of a person's recorded session plays at its save's stored difficulty and opens the
+    /// daily challenge of the tape's date only when the session did, as the session did.
+    /// </summary>
+    public bool SessionReplay { get; init; }
+
     /// <summary>A run that follows a script (frames, autoplay, a soak or a replay) rather than a person: it must repeat exactly.</summary>
     public bool IsScripted => Frames is not null || Autoplay || Soak is not null || ReplayFile is not null;
 }

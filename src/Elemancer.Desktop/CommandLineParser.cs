@@ -34,6 +34,10 @@ public static class CommandLineParser
         new("--levels", null, "N", "levels an --autoplay run plays (default 3)"),
         new("--record", null, "FILE", "write the seed and every input of an --autoplay run to FILE"),
         new("--replay", null, "FILE", "play a recorded run back (its seed comes from FILE)"),
+        new("--difficulty", null, "LEVEL", "play this run at relaxed, normal or hard, without storing it (scripted runs\n"
+            + "play normal unless told)"),
+        new("--daily", null, "DATE", "play the daily challenge of DATE (yyyy-mm-dd, UTC), in the window, headless or\n"
+            + "with --autoplay"),
         new("--soak", null, "N", "autoplay N levels headless, report live objects and heap after each return\n"
             + "to Home; exit 1 on an error or on either growing past its bound"),
     ];
@@ -102,6 +106,8 @@ public static class CommandLineParser
             return "option '--soak' plays its own levels; leave out --autoplay, --levels, --record and --replay";
         if (o.Soak is not null && (o.Frames is not null || o.Presses.Count > 0 || o.Keys.Count > 0))
             return "option '--soak' cannot be used with --frames, --press or --key";
+        if (o.DailyDate is not null && (o.ReplayFile is not null || o.Soak is not null))
+            return "option '--daily' cannot be used with --replay (the replay says which challenge it played) or --soak";
         if (o.Levels is not null && !o.Autoplay) return "option '--levels' needs --autoplay";
         if (o.RecordFile is not null && !o.Autoplay) return "option '--record' needs --autoplay";
         if (o.ReplayFile is not null && o.Autoplay) return "options '--replay' and '--autoplay' cannot be used together";
@@ -142,6 +148,16 @@ public static class CommandLineParser
                 if (string.IsNullOrWhiteSpace(value))
                     return "option '--replay' needs a file name, got an empty value";
                 options = options with { ReplayFile = value };
+                return null;
+            case "--difficulty":
+                if (value is null || Gameplay.DifficultyRules.Parse(value) is not Gameplay.Difficulty difficulty)
+                    return $"option '--difficulty' needs relaxed, normal or hard, got '{value}'";
+                options = options with { Difficulty = difficulty };
+                return null;
+            case "--daily":
+                if (value is null || Gameplay.DailyChallenge.ParseDate(value) is not DateOnly date)
+                    return $"option '--daily' needs a date written yyyy-mm-dd, got '{value}'";
+                options = options with { DailyDate = date };
                 return null;
             case "--windowed":
                 if (!TryParseSize(value, out System.Drawing.Size size))

@@ -22,6 +22,10 @@ internal static class GameHostFactory
             LogConsole = console,
             DrawsNothing = !drawn,
         });
+        // A scripted run plays Normal unless told otherwise, whatever the save says, so its results repeat.
+        if (options.Difficulty is Difficulty difficulty) host.AddSystem(new RunDifficulty(difficulty));
+        else if (options.IsScripted && !options.SessionReplay) host.AddSystem(new RunDifficulty(Difficulty.Normal));
+        if (options.DailyDate is DateOnly daily) host.AddSystem(new DailyRequest(daily) { Taken = options.SessionReplay });
         if (options.Presses.Count > 0) host.AddSystem(new PressSchedule(options.Presses));
         if (options.Keys.Count > 0) host.AddSystem(new KeySchedule(options.Keys));
         return host;

@@ -37,6 +37,12 @@ internal sealed class LaunchedGame
             host.Logger.Info($"{ProgramVersion.Text} in a window; saves in {dataDirectory}; seed {host.Random.Seed}");
             var status = new StatusAtQuit();
             host.AddSystem(status);
+            // A person's session is recorded and can play saved replays; a scripted run does neither.
+            if (!options.IsScripted)
+            {
+                SessionRecording.Start(host, options, contentRoot, dataDirectory);
+                host.AddSystem(new ReplayPlayer(ReplayProcess.Start));
+            }
             RaylibAudioBackend? sound = DesktopWindow.AddSound(host, runOptions);
             bool launched = GameLauncher.Launch(host);
             return new LaunchedGame(host, status, sound, launched);

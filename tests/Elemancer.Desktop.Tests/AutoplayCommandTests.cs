@@ -11,7 +11,7 @@ public sealed class AutoplayCommandTests
         string file = Path.Combine(run.Folder, "run.replay");
         Assert.Equal(DesktopProgram.ExitSuccess, run.Exec("--headless", "--autoplay", "--levels", "1", "--seed", "5", "--record", file));
         string[] lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Matches(@"^level 1 map 0 (won|lost.*) in \d+\.\d\d s, \d+ casts, \d+ kills$", lines[^2]);
+        Assert.Matches(@"^level 1 map 0 (won|lost.*) in \d+\.\d\d s, \d+ casts, \d+ kills, [0-3] stars?$", lines[^2]);
         Assert.StartsWith("{\"levels\":1,", lines[^1]);
         Assert.StartsWith("elemancer-replay 1", File.ReadAllText(file));
 

@@ -50,6 +50,7 @@ public sealed class ScriptedRunTests
     [InlineData("Enter@30 Escape@60", "pause")]
     [InlineData("bSkins@30", "skins")]
     [InlineData("B@30", "spellbook")]
+    [InlineData("Y@30", "daily")]
     [InlineData("Enter@30 Escape@60 B@90", "spellbook")]
     [InlineData("bSetting@30", "settings")]
     [InlineData("Enter@30 win", "win")]

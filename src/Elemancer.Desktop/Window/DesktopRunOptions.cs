@@ -41,4 +41,7 @@ public sealed record DesktopRunOptions
 
     /// <summary>Asked after every frame; true ends the run (an autoplayed run that has played its levels).</summary>
     public Func<bool>? StopWhen { get; init; }
+
+    /// <summary>How long the next frame lasts, when a replay says so frame by frame; wins over <see cref="FixedFrameSeconds"/>.</summary>
+    public Func<float>? NextFrameSeconds { get; init; }
 }

@@ -98,6 +98,7 @@ public sealed partial class DesktopWindow
     /// <summary>Real seconds of the last frame, clamped so that a stall (a minimised window, a debugger) does not jump the game ahead.</summary>
     private float FrameSeconds()
     {
+        if (_options.NextFrameSeconds is { } next) return next();
         if (_options.FixedFrameSeconds is float fixedSeconds) return fixedSeconds;
         float seconds = Raylib.GetFrameTime();
         if (!(seconds > 0f)) seconds = 1f / 60f;

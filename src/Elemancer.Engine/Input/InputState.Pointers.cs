@@ -5,18 +5,27 @@ namespace Elemancer.Engine;
 public sealed partial class InputState
 {
     /// <summary>Moves the mouse and sets its button (the mouse is the pointer with id <see cref="MousePointerId"/>).</summary>
-    public void SetPointer(Vector2 position, bool pressed) => FeedPointer(MousePointerId, position, pressed, persistent: true);
+    public void SetPointer(Vector2 position, bool pressed)
+    {
+        Observer?.PointerFed(MousePointerId, position, pressed);
+        FeedPointer(MousePointerId, position, pressed, persistent: true);
+    }
 
     /// <summary>Moves the mouse without changing its button.</summary>
     public void MovePointer(Vector2 position)
     {
         int slot = FindSlot(MousePointerId);
         bool pressed = slot >= 0 && _pointers[slot].Button.Live;
+        Observer?.PointerFed(MousePointerId, position, pressed);
         FeedPointer(MousePointerId, position, pressed, persistent: true);
     }
 
     /// <summary>Reports a touch: its id (any integer the backend uses; 0 is the mouse), position and whether it is down.</summary>
-    public void SetTouch(int id, Vector2 position, bool down) => FeedPointer(id, position, down, persistent: id == MousePointerId);
+    public void SetTouch(int id, Vector2 position, bool down)
+    {
+        Observer?.PointerFed(id, position, down);
+        FeedPointer(id, position, down, persistent: id == MousePointerId);
+    }
 
     /// <summary>Pointers pressed or released this frame (mouse and touches).</summary>
     public int PointerCount

@@ -53,9 +53,13 @@ public sealed partial class InputState
         ScreenHeight = height;
     }
 
+    /// <summary>Told of every key and pointer fed from now on; null tells no one.</summary>
+    public IInputObserver? Observer { get; set; }
+
     public void SetKey(Key key, bool down)
     {
         if ((uint)key >= (uint)_keys.Length || key == Key.None) return;
+        Observer?.KeyFed(key, down);
         _keys[(int)key].Feed(down);
     }
 

@@ -28,6 +28,9 @@ public sealed class AutoplaySession
 
     public LevelWatch Watch { get; }
 
+    /// <summary>How long each frame lasts (by frame number); every frame lasts <see cref="FrameSeconds"/> when null.</summary>
+    public Func<int, float>? FrameSecondsOf { get; set; }
+
     public ScriptedInput Input { get; }
 
     /// <summary>Frames stepped so far by <see cref="Run"/>.</summary>
@@ -46,7 +49,7 @@ public sealed class AutoplaySession
         {
             if (IsDone(levels, endFrame)) break;
             if (stop is not null && stop()) break;
-            _host.Step(FrameSeconds);
+            _host.Step(FrameSecondsOf?.Invoke(_host.Clock.frameCount + 1) ?? FrameSeconds);
         }
         return Summary();
     }
@@ -65,12 +68,13 @@ public sealed class AutoplaySession
     /// <summary>The run so far in one line's worth of figures.</summary>
     public AutoplaySummary Summary()
     {
-        int won = 0;
+        int won = 0, stars = 0;
         foreach (LevelReport report in Watch.Reports)
         {
             if (report.IsWin) won++;
+            stars += report.Stars;
         }
         return new AutoplaySummary(Watch.Reports.Count, won, Watch.Reports.Count - won, _host.Clock.realtimeSinceStartup,
-            _wall.Elapsed.TotalSeconds, _host.Logger.WarningCount, _host.Logger.ErrorCount);
+            _wall.Elapsed.TotalSeconds, _host.Logger.WarningCount, _host.Logger.ErrorCount, stars);
     }
 }

@@ -2,8 +2,8 @@ using System.Text.Json;
 
 namespace Elemancer.Gameplay;
 
-/// <summary>The last line of an autoplayed run: levels played, won and lost, simulated and wall seconds, warnings and errors logged.</summary>
-public sealed record AutoplaySummary(int Levels, int Won, int Lost, double SimulatedSeconds, double WallSeconds, long Warnings, long Errors)
+/// <summary>The last line of an autoplayed run: levels played, won and lost, simulated and wall seconds, warnings and errors logged, and the stars won over all levels.</summary>
+public sealed record AutoplaySummary(int Levels, int Won, int Lost, double SimulatedSeconds, double WallSeconds, long Warnings, long Errors, int Stars = 0)
 {
     private static readonly JsonSerializerOptions s_json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 

@@ -14,8 +14,15 @@ namespace Elemancer.Gameplay;
 /// screen 1248 2688
 /// level 1
 /// levels 3
+/// game Elemancer 0.1.0       (optional: the game and the content it was recorded with,
+/// content 3fa9c2d41b07e655    which a replay must match)
+/// daily 2027-01-02           (optional: the daily challenge played)
+/// difficulty hard            (optional: Normal when absent)
 /// t 120 1 624 1344 down      (frame, finger, x, y, down or up)
 /// k 130 Escape down          (frame, key, down or up)
+/// p 140 600.5 980 down       (frame, x, y, down or up: the mouse pointer)
+/// f 141 0.0171               (optional: a frame that lasted other than 1/60 s, as played in a window)
+/// save eyJpbnRzIjp7...        (optional: the saved progress the run started from, base64)
 /// end 5400                   (the last frame played)
 /// </code>
 /// </summary>
@@ -29,6 +36,9 @@ public sealed class InputTape
 
     /// <summary>Latest frame a replay may name: ten hours of play at 60 frames a second.</summary>
     public const int MaxFrame = 10 * 60 * 60 * 60;
+
+    /// <summary>Largest saved progress a tape carries; a real save is a few kilobytes.</summary>
+    public const int MaxSaveBytes = 1 << 20;
 
     public int Seed { get; set; }
 
@@ -47,6 +57,30 @@ public sealed class InputTape
 
     public List<InputEvent> Events { get; } = new();
 
+    /// <summary>The game and version that recorded the tape ("Elemancer 0.1.0"), or null when the tape does not say.</summary>
+    public string? GameVersion { get; set; }
+
+    /// <summary>The fingerprint of the content it was recorded with (<see cref="ContentFingerprint"/>), or null.</summary>
+    public string? ContentHash { get; set; }
+
+    /// <summary>The daily challenge the run played, or null.</summary>
+    public DateOnly? Daily { get; set; }
+
+    /// <summary>The difficulty the run was told to play at; null when it was not (a scripted run then plays Normal, a recorded session its save's setting).</summary>
+    public Difficulty? Difficulty { get; set; }
+
+    /// <summary>Frames that lasted other than <see cref="AutoplaySession.FrameSeconds"/> (a run played in a window), by frame.</summary>
+    public SortedDictionary<int, float> FrameTimes { get; } = new();
+
+    /// <summary>The save file the run started from, or null for a fresh one.</summary>
+    public byte[]? StartSave { get; set; }
+
+    /// <summary>The last frame read with a time of its own, so the times are read in order.</summary>
+    internal int LastTimedFrame { get; set; }
+
+    /// <summary>How long frame <paramref name="frame"/> lasted.</summary>
+    public float SecondsOf(int frame) => FrameTimes.TryGetValue(frame, out float seconds) ? seconds : AutoplaySession.FrameSeconds;
+
     public void Save(string path)
     {
         using var writer = new StreamWriter(path, append: false, new UTF8Encoding(false));
@@ -61,14 +95,18 @@ public sealed class InputTape
         writer.WriteLine(string.Create(c, $"screen {ScreenWidth} {ScreenHeight}"));
         writer.WriteLine(string.Create(c, $"level {StartLevel}"));
         writer.WriteLine(string.Create(c, $"levels {Levels}"));
+        TapeHeader.Write(this, writer);
         foreach (InputEvent e in Events)
         {
             string edge = e.Down ? "down" : "up";
-            if (e.Kind == InputEventKind.Touch)
+            if (e.Kind == InputEventKind.Touch && e.Id == InputState.MousePointerId)
+                writer.WriteLine(string.Create(c, $"p {e.Frame} {e.Position.X:R} {e.Position.Y:R} {edge}"));
+            else if (e.Kind == InputEventKind.Touch)
                 writer.WriteLine(string.Create(c, $"t {e.Frame} {e.Id} {e.Position.X:R} {e.Position.Y:R} {edge}"));
             else
                 writer.WriteLine(string.Create(c, $"k {e.Frame} {e.Key} {edge}"));
         }
+        TapeHeader.WriteFrames(this, writer);
         writer.WriteLine(string.Create(c, $"end {EndFrame}"));
     }
 
@@ -139,6 +177,10 @@ public sealed class InputTape
                     "levels" => ReadInt(parts, 1, out int n) is { } p3 ? p3 : Set(() => { tape.Levels = n; levels = true; }),
                     "t" => ReadTouch(parts, tape, ref lastFrame),
                     "k" => ReadKey(parts, tape, ref lastFrame),
+                    "game" or "content" or "daily" or "difficulty" => TapeHeader.Read(parts, tape),
+                    "p" => TapeHeader.ReadPointer(parts, tape, ref lastFrame),
+                    "f" => TapeHeader.ReadFrame(parts, tape),
+                    "save" => TapeHeader.ReadSave(parts, tape),
                     "end" => ReadInt(parts, lastFrame, out int f) is { } p4 ? p4 : f > MaxFrame ? TooLate(f) : Set(() => { tape.EndFrame = f; end = true; }),
                     _ => $"unknown line '{parts[0]}'",
                 };

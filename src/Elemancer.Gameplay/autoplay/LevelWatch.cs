@@ -63,6 +63,14 @@ public sealed class LevelWatch : IEngineSystem
         _set = game.map.IsAlive() ? game.map.currentSet : 0;
     }
 
+    /// <summary>The stars of the attempt the game's report has just ended: 0 unless it was won.</summary>
+    private static int StarsOf(Game game)
+    {
+        AttemptRecorder? recorder = AttemptRecorder.Of(game);
+        Attempt? attempt = recorder.IsAlive() ? recorder.Current : null;
+        return attempt is { Ended: true } ? attempt.Stars : 0;
+    }
+
     private void EndLevel(EngineHost host, Game game, Game.States state)
     {
         _inLevel = false;
@@ -73,7 +81,7 @@ public sealed class LevelWatch : IEngineSystem
             _ => LevelReport.Abandoned,
         };
         string reason = state == Game.States.Lose && game.menuLose.IsAlive() && game.menuLose.textLose.IsAlive() ? game.menuLose.textLose.text : "";
-        var report = new LevelReport(_reports.Count + 1, _level, _map, result, Time.time - _startTime, game.casts - _casts, game.kills - _kills, reason);
+        var report = new LevelReport(_reports.Count + 1, _level, _map, result, Time.time - _startTime, game.casts - _casts, game.kills - _kills, reason, StarsOf(game));
         _reports.Add(report);
         _stageHashes.Add(string.Create(CultureInfo.InvariantCulture, $"{_reports.Count}.end:{WorldHash.Of(host):x16}"));
         // The store would write the won level at the end of this frame anyway; writing it before the level is reported

@@ -212,7 +212,8 @@ public partial class AnimalBehaviour : KvBehaviour
         if (_animator.IsAlive()) _animator.SetTrigger(TRG_ATTACK);
         Enemy? target = _target;
         if (!target.IsAlive()) return;
-        target.Die(HittableComponent.DEFAULT_DEATH_DELAY);
+        using (KillCredit.By(KillSource.Companion(animal == Animals.Turkey ? "TNTurkey" : animal.ToString())))
+            target.Die(HittableComponent.DEFAULT_DEATH_DELAY);
         if (!target.isDead) return;
         Rigidbody? body = target.rb;
         if (body.IsAlive()) body.AddForce(-target.transform.forward * KNOCKBACK, ForceMode.VelocityChange);

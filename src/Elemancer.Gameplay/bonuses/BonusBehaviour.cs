@@ -54,7 +54,8 @@ public partial class BonusBehaviour : KvBehaviour
     public void SetBonusesBehaviours()
     {
         BonusManager? manager = GAME.IsAlive() ? GAME.bonusManager : null;
-        bool Has(BonusManager.Bonus bonus) => manager.IsAlive() && manager.GetBonus(bonus);
+        // A daily challenge is the same for every player: no one brings bonuses into it.
+        bool Has(BonusManager.Bonus bonus) => manager.IsAlive() && !DailyRun.IsActive && manager.GetBonus(bonus);
         _iceBall = Has(BonusManager.Bonus.IceBall);
         _meteor = Has(BonusManager.Bonus.Meteor);
         _dog = Has(BonusManager.Bonus.Dog);

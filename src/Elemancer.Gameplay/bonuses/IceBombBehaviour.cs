@@ -22,7 +22,8 @@ public class IceBombBehaviour : SkillBehaviour
             if (!collider.IsAlive()) continue;
             Enemy? enemy = collider.GetComponent<Enemy>();
             if (!enemy.IsAlive()) continue;
-            enemy.Die(HittableComponent.DEFAULT_DEATH_DELAY);
+            using (KillCredit.By(KillSource.Skill(nameof(Skills.IceBall))))
+                enemy.Die(HittableComponent.DEFAULT_DEATH_DELAY);
             if (!enemy.isDead) continue;
             Rigidbody? body = enemy.rb;
             if (body.IsAlive()) body.AddForce((-enemy.transform.forward + Rotation.Up * 0.5f) * THROW_SPEED, ForceMode.VelocityChange);

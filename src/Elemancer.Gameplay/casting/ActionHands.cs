@@ -81,7 +81,7 @@ public class ActionHands : KvBehaviour
     protected override void Update()
     {
         if (levelRequirement == 0) return;
-        int level = DATAMANAGER!.GetLevel();
+        int level = DailyRun.ElementLevel(DATAMANAGER!.GetLevel());
         if (level > levelRequirement) Unlock();
         else UpdateUnlockProgression();
     }

@@ -95,6 +95,7 @@ public partial class Player
         if (!_spellBuffered) return;
         if (template.IsAlive())
         {
+            AttemptRecorder.SpellReleased(key ?? string.Empty);
             _releaseStep = SpawnEffect(template, SpawnPoint(facts));
             if (GAME.IsAlive()) GAME.casts++;
             NoteRelease(key);

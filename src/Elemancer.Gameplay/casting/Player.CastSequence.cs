@@ -43,6 +43,7 @@ public partial class Player
     private GameObject?[] _iconsInstances = new GameObject?[TAPS_PER_COMBINATION];
     private Coroutine? _castSequence;
     private Coroutine? _releaseStep;
+
     private bool _spellBuffered;
     private bool _inTheatre;
     private GameObject? _currentPreview;
@@ -227,7 +228,8 @@ public partial class Player
     private IEnumerator SpawnEffectSteps(GameObject template, Vector3 position)
     {
         position.Y = transform.position.Y - SPAWN_HEIGHT_BELOW_CASTER;
-        Instantiate(template, position, Quaternion.Identity, Trash);
+        GameObject spell = Instantiate(template, position, Quaternion.Identity, Trash);
+        AttemptRecorder.NoteSpellObject(spell);
         foreach (GameObject? icon in _iconsInstances) SetPictureShown(icon, true);
         yield return null;
     }

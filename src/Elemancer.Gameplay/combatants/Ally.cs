@@ -74,6 +74,7 @@ public class Ally : HittableComponent
     public override void Die(float time)
     {
         if (isDead) return;
+        if (IsPlaying) AttemptRecorder.HostageDied(this);
         base.Die(time);
         Player? caster = PLAYER;
         if (caster.IsAlive()) caster.CancelAnimation();

@@ -139,7 +139,8 @@ public class AllySoldier : KvBehaviour
         Enemy? target = _target;
         if (target.IsAlive())
         {
-            target.Die(HittableComponent.DEFAULT_DEATH_DELAY);
+            using (KillCredit.By(KillSource.Skill(nameof(Skills.EdoTensei))))
+                target.Die(HittableComponent.DEFAULT_DEATH_DELAY);
             Rigidbody? body = target.rb;
             if (target.isDead && body.IsAlive()) body.AddForce(-target.transform.forward * STRIKE_PUSH, ForceMode.VelocityChange);
         }

@@ -25,6 +25,7 @@ public partial class Enemy
             BreakShield();
             return;
         }
+        AttemptRecorder.EnemyDied(this);
         _spellEffectOnDie?.Invoke(this);
         isActivated = false;
         if (animator is not null && animator) animator.SetTrigger(TRG_DIE);
@@ -67,6 +68,7 @@ public partial class Enemy
     /// </summary>
     public void BreakShield()
     {
+        if (isShield) AttemptRecorder.ShieldBroken();
         isShield = false;
         if (shield is not null && shield)
         {

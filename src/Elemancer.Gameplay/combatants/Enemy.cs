@@ -71,6 +71,7 @@ public partial class Enemy : HittableComponent
     public virtual void Activate()
     {
         isActivated = true;
+        PaceForDifficulty();
         if (moveSpeed > 0f && animator is not null && animator) animator.SetTrigger(TRG_RUN);
     }
 
@@ -145,6 +146,21 @@ public partial class Enemy : HittableComponent
         _runVelocity = Vector3.Zero;
     }
 
+    [NonSerialized]
+    private bool _paced;
+
+    /// <summary>The difficulty of the level being played (fixed at its start), else the current one.</summary>
+    protected static Difficulty LevelDifficulty => AttemptRecorder.InPlay is { } attempt ? attempt.Difficulty : DifficultyRules.Current;
+
+    /// <summary>Once, as the enemy first wakes: its run speed follows the difficulty (Normal leaves it as it is).</summary>
+    private void PaceForDifficulty()
+    {
+        if (_paced) return;
+        _paced = true;
+        float factor = DifficultyRules.EnemySpeed(LevelDifficulty);
+        if (factor != 1f) moveSpeed *= factor;
+    }
+
     /// <summary>An enemy made during play (a copy, a summon) joins the stage being fought, which is then cleared only after it dies too.</summary>
     protected static void JoinCurrentStage(Enemy enemy)
     {
@@ -164,7 +180,7 @@ public partial class Enemy : HittableComponent
             if (animator is not null && animator) animator.SetTrigger(TRG_ATTACK);
             isActivated = false;
             EndRun();
-            InvokeCallback(LOSE_DELAY, LoseStep);
+            InvokeCallback(LOSE_DELAY * DifficultyRules.EnemyWindUp(LevelDifficulty), LoseStep);
         }
         if (other.gameObject.layer == LayerMask.NameToLayer(KILL_ENEMY_LAYER)) Die(DEFAULT_DEATH_DELAY);
     }

@@ -134,7 +134,7 @@ public class EnemyWizard : Enemy
             }
             moveSpeed = 0f;
             if (animator.IsAlive()) animator.SetTrigger(TRG_CAST);
-            yield return new WaitForSeconds(_castSpellAnimationLenght);
+            yield return new WaitForSeconds(_castSpellAnimationLenght * DifficultyRules.EnemyWindUp(LevelDifficulty));
 
             if (!Able)
             {
@@ -153,7 +153,7 @@ public class EnemyWizard : Enemy
             Tween.Kill(_load);
             _load.TweenFill(1f, _castSpellDelay);
         }
-        moveSpeed = ADVANCE_SPEED;
+        moveSpeed = ADVANCE_SPEED * DifficultyRules.EnemySpeed(LevelDifficulty);
         GameObject spell = _spellInPlace!;
         spell.SetActive(false);
         Tween.ScaleY(spell.transform, 0f, SPELL_GROW_TIME);

@@ -129,7 +129,8 @@ public partial class Game : KvBehaviour
             case States.Win:
                 RESOURCESMANAGER!.mapLast = null;
                 if (KVMANAGER.IsAlive()) KVMANAGER.OnGameFinished(true, 0f);
-                DATAMANAGER!.NextLevel();
+                // A daily challenge is played beside the levels: its win does not move the stored level on.
+                if (!DailyRun.IsActive) DATAMANAGER!.NextLevel();
                 HideAllMenus();
                 if (menuWin.IsAlive()) menuWin.Display();
                 Feedback(GameSounds.WIN);

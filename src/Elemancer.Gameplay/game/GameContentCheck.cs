@@ -49,6 +49,7 @@ public static class GameContentCheck
             if (map.GetComponent<Map>() is null)
                 problems.Add($"{file}: components: the map's root has no {nameof(Map)} component, so the game cannot play it");
             MapChecks.Check(map, file, problems);
+            MapParChecks.Check(map, file, problems);
         }
     }
 

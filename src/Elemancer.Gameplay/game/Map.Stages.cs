@@ -38,7 +38,8 @@ public partial class Map
     {
         _hostagesParent = KvUtils.GetChildByNameRec(gameObject, "Hostages", false);
         _hostagesParentAB = KvUtils.GetChildByNameRec(gameObject, "HostagesAB", false);
-        bool harder = GAME is not null && GAME && GAME.AbIncreaseDifficulty();
+        // A daily challenge is the same for every player, whichever sample they are in.
+        bool harder = GAME is not null && GAME && GAME.AbIncreaseDifficulty() && !DailyRun.IsActive;
         if (_hostagesParent.IsAlive()) _hostagesParent.SetActive(!harder);
         if (_hostagesParentAB.IsAlive()) _hostagesParentAB.SetActive(harder);
     }

@@ -7,7 +7,7 @@ namespace Elemancer.Gameplay;
 /// The catalogue of authored content: maps (and which one the stored level plays), skins, the 21 spell templates,
 /// and the named tables of templates and explosions.
 /// </summary>
-public class ResourcesManager : AResourcesManager
+public partial class ResourcesManager : AResourcesManager
 {
     public const string MAPS_PATH = "Maps/Map";
     public const string SKINS_PATH = "Skins/Skin";

@@ -78,7 +78,7 @@ public partial class MenuHome : AMenu
 
     protected override void Update()
     {
-        if (!ScreenKeys.ForScreen || SkinsOpen || MenuSpellbook.IsOpen) return;
+        if (!ScreenKeys.ForScreen || SkinsOpen || MenuSpellbook.IsOpen || MenuDaily.IsOpen || MenuReplays.IsOpen) return;
         if (ScreenKeys.Confirm()) ConfirmShown();
         else if (Input.GetKeyDown(Key.S) && bSetting.IsAlive()) bSetting.Click();
         else if (Input.GetKeyDown(Key.K) && bSkins.IsAlive()) bSkins.Click();

@@ -71,6 +71,6 @@ public sealed partial class SoakTests(ITestOutputHelper output)
 
     private static string Tail(string[] lines) => string.Join('\n', lines.TakeLast(12));
 
-    [GeneratedRegex(@"^level \d+ map \d+ .* in [\d.]+ s, \d+ casts, (\d+) kills$")]
+    [GeneratedRegex(@"^level \d+ map \d+ .* in [\d.]+ s, \d+ casts, (\d+) kills, [0-3] stars?$")]
     private static partial Regex LevelLine();
 }
