@@ -17,7 +17,7 @@ public sealed class Canvas : Behaviour
     public int sortingOrder;
 
     /// <summary>Screen pixels per canvas unit.</summary>
-    public float scaleFactor => ScaleFor(ScreenSize(), referenceResolution, matchWidthOrHeight);
+    public float scaleFactor => ScaleFor(ScreenSize(), referenceResolution, matchWidthOrHeight) * InterfaceScale();
 
     /// <summary>The canvas's size in canvas units (the game area divided by <see cref="scaleFactor"/>).</summary>
     public Vector2 size => ScreenSize() / scaleFactor;
@@ -41,6 +41,8 @@ public sealed class Canvas : Behaviour
     protected internal override void OnDisable() => Ui?.Unregister(this);
 
     private UiSystem? Ui => gameObject.Host is { } host ? UiSystem.Of(host) : null;
+
+    private float InterfaceScale() => gameObject.Host is { } host && host.GetSystem<UiSystem>() is { } ui ? ui.InterfaceScale : 1f;
 
     private Vector2 ScreenSize()
     {

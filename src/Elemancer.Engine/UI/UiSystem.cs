@@ -34,6 +34,18 @@ public sealed partial class UiSystem : IEngineSystem, IPointerRouter
     /// <summary>The enabled canvases (roots and nested ones), in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>
+    /// The player's interface scale (1 to 2): every canvas's scale is multiplied by it, so the interface grows on
+    /// the same game area; panels that would then leave the screen shrink back to fit (a game's own choice).
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 1f, 2f);
+    }
+
+    private float _interfaceScale = 1f;
+
     /// <summary>The UI of <paramref name="host"/>, created on first use.</summary>
     public static UiSystem Of(EngineHost host) => host.GetSystem<UiSystem>() ?? Create(host);
 

@@ -1,0 +1,31 @@
+using Elemancer.Engine;
+
+namespace Elemancer.Gameplay;
+
+/// <summary>One line of the controls page: the action's name, its keyboard keys and its gamepad button, each a button that starts a rebind.</summary>
+public sealed class BindingRow : Behaviour
+{
+    public LocalizedText? tAction;
+    public Button? bKey;
+    public Text? tKey;
+    public Button? bPad;
+    public Text? tPad;
+
+    [NonSerialized] public GameAction action;
+
+    /// <summary>Shows the bindings of <see cref="action"/>; the cell waiting for a new key or button shows an ellipsis.</summary>
+    public void Show(KeyBindings bindings, bool waitingKey, bool waitingPad)
+    {
+        if (tAction.IsAlive())
+        {
+            tAction.key = ActionNames.KeyOf(action);
+            tAction.Refresh();
+        }
+        if (tKey.IsAlive()) tKey.text = waitingKey ? "…" : bindings.KeysLabel(action);
+        if (tPad.IsAlive())
+        {
+            string pad = bindings.PadLabel(action);
+            tPad.text = waitingPad ? "…" : pad.Length == 0 ? "—" : pad;
+        }
+    }
+}
