@@ -60,7 +60,8 @@ public sealed class QuitQuestion : Behaviour
     protected override void Update()
     {
         if (!ScreenKeys.NoAd || ScreenKeys.TakenThisFrame) return;
-        Button? pressed = ScreenKeys.Confirm() ? bYes : ScreenKeys.Back() ? bNo : null;
+        // A key that says "back" pressed with one that says "yes" keeps the game.
+        Button? pressed = ScreenKeys.Back() ? bNo : ScreenKeys.Confirm() ? bYes : null;
         if (!pressed.IsAlive()) return;
         ScreenKeys.Take();
         pressed.Click();
