@@ -18,6 +18,9 @@ public partial class SettingManager
 
     [NonSerialized] private int _page;
 
+    // The first page's rows for the arrow keys and the pad, gathered once the panel knows which rows it shows.
+    [NonSerialized] private PageNavigator? _generalRows;
+
     /// <summary>The page shown: 0 the switches, then the pages of <see cref="pages"/>.</summary>
     public int Page => _page;
 
@@ -89,7 +92,32 @@ public partial class SettingManager
             ScreenKeys.Take();
             return true;
         }
+        if (open is null && _page == 0)
+        {
+            GeneralRows().HandleKeys(out bool acted);
+            if (acted) ScreenKeys.Take();
+            return acted;
+        }
         return false;
+    }
+
+    /// <summary>The switches shown on the first page, in their order (rows added to the group included), then privacy and quit.</summary>
+    private PageNavigator GeneralRows()
+    {
+        if (_generalRows is not null) return _generalRows;
+        _generalRows = new PageNavigator();
+        if (panelBts.IsAlive())
+        {
+            Transform group = panelBts.transform;
+            for (int i = 0; i < group.childCount; i++)
+            {
+                Transform row = group.GetChild(i);
+                if (row.gameObject.activeSelf) _generalRows.Add(row.GetComponent<Button>());
+            }
+        }
+        _generalRows.Add(bDataPrivacy);
+        _generalRows.Add(bQuit);
+        return _generalRows;
     }
 
     private bool AnyToggleShown => IsShown(bSoundEffect) || IsShown(bSoundMusic) || IsShown(bVibration) || IsShown(bLang) || IsShown(bPauseOnFocus);

@@ -13,6 +13,9 @@ public sealed class BindingRow : Behaviour
 
     [NonSerialized] public GameAction action;
 
+    private static readonly Color s_waiting = new(0.55f, 0.42f, 0.1f, 1f);
+    private static readonly Color s_cell = new(0.169f, 0.2f, 0.345f, 1f);
+
     /// <summary>Shows the bindings of <see cref="action"/>; the cell waiting for a new key or button shows an ellipsis.</summary>
     public void Show(KeyBindings bindings, bool waitingKey, bool waitingPad)
     {
@@ -21,11 +24,19 @@ public sealed class BindingRow : Behaviour
             tAction.key = ActionNames.KeyOf(action);
             tAction.Refresh();
         }
+        Tint(bKey, waitingKey);
+        Tint(bPad, waitingPad);
         if (tKey.IsAlive()) tKey.text = waitingKey ? "…" : bindings.KeysLabel(action);
         if (tPad.IsAlive())
         {
             string pad = bindings.PadLabel(action);
             tPad.text = waitingPad ? "…" : pad.Length == 0 ? "—" : pad;
         }
+    }
+
+    private static void Tint(Button? cell, bool waiting)
+    {
+        Image? image = cell.IsAlive() ? cell.GetComponent<Image>() : null;
+        if (image.IsAlive()) image.color = waiting ? s_waiting : s_cell;
     }
 }
