@@ -42,6 +42,9 @@ public sealed class Canvas : Behaviour
 
     private UiSystem? Ui => gameObject.Host is { } host ? UiSystem.Of(host) : null;
 
+    /// <summary>The room panels must fit in: the canvas's size while the interface scale is above 1, otherwise none.</summary>
+    internal Vector2 FitRoom => InterfaceScale() > 1f ? size : default;
+
     private float InterfaceScale() => gameObject.Host is { } host && host.GetSystem<UiSystem>() is { } ui ? ui.InterfaceScale : 1f;
 
     private Vector2 ScreenSize()

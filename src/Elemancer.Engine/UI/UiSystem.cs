@@ -36,7 +36,8 @@ public sealed partial class UiSystem : IEngineSystem, IPointerRouter
 
     /// <summary>
     /// The player's interface scale (1 to 2): every canvas's scale is multiplied by it, so the interface grows on
-    /// the same game area; panels that would then leave the screen shrink back to fit (a game's own choice).
+    /// the same game area; an element of fixed size that would then be larger than its canvas is drawn smaller, just
+    /// enough to fit (<see cref="UiGeometry.FitScale"/>).
     /// </summary>
     public float InterfaceScale
     {
@@ -45,6 +46,9 @@ public sealed partial class UiSystem : IEngineSystem, IPointerRouter
     }
 
     private float _interfaceScale = 1f;
+
+    // The room of the canvas being laid out (see Canvas.FitRoom).
+    private System.Numerics.Vector2 _room;
 
     /// <summary>The UI of <paramref name="host"/>, created on first use.</summary>
     public static UiSystem Of(EngineHost host) => host.GetSystem<UiSystem>() ?? Create(host);
@@ -63,6 +67,7 @@ public sealed partial class UiSystem : IEngineSystem, IPointerRouter
         {
             Canvas canvas = _roots[i];
             var rootRect = new Rect(Vector2.Zero, canvas.size);
+            _room = canvas.FitRoom;
             Visit(canvas.transform, rootRect, Matrix3x2.Identity, canvas.scaleFactor, alpha: 1f, blocksRaycasts: true, isRoot: true);
         }
         ApplyTints();
@@ -105,7 +110,7 @@ public sealed partial class UiSystem : IEngineSystem, IPointerRouter
         if (!go.activeInHierarchy) return;
         Rect rect = parentRect;
         Matrix3x2 toCanvas = parentToCanvas;
-        if (!isRoot && go.GetComponent<RectTransform>() is { } rt) UiGeometry.Child(parentRect, parentToCanvas, rt, out rect, out toCanvas);
+        if (!isRoot && go.GetComponent<RectTransform>() is { } rt) UiGeometry.Child(parentRect, parentToCanvas, rt, out rect, out toCanvas, _room);
 
         IReadOnlyList<Component> components = go.Components;
         for (int i = 0; i < components.Count; i++)

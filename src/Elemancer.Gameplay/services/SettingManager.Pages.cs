@@ -39,7 +39,6 @@ public partial class SettingManager
             if (tab.IsAlive()) tab.onClick.AddListener(() => ShowPage(page));
         }
         if (bQuit.IsAlive()) bQuit.onClick.AddListener(AskQuit);
-        InterfaceScaling.Apply();
         ShowPage(0);
     }
 

@@ -10,8 +10,6 @@ public partial class SoundManager
     /// <summary>The stored effects volume as a factor (0…1); every effect's own volume is multiplied by it.</summary>
     public static float EffectsVolume => PlayerSettings.Current.EffectsVolume / 100f;
 
-    protected override void Start() => ApplyVolumes();
-
     /// <summary>Hands the stored master volume to the sound system; sounds already playing follow at once.</summary>
     public static void ApplyVolumes()
     {
