@@ -78,10 +78,11 @@ public sealed class ControlsPage : Behaviour, ISettingsPage
     public void Refresh()
     {
         KeyBindings bindings = KeyBindings.Current;
-        foreach (BindingRow row in _rows)
+        for (int i = 0; i < _rows.Count; i++)
         {
+            BindingRow row = _rows[i];
             bool waiting = _waiting == row.action;
-            row.Show(bindings, waiting && !_waitingPad, waiting && _waitingPad);
+            row.Show(bindings, waiting && !_waitingPad, waiting && _waitingPad, selected: i == _navigator.Selected);
         }
     }
 

@@ -8,7 +8,8 @@ namespace Elemancer.Gameplay;
 /// </summary>
 public sealed class PageNavigator
 {
-    private static readonly Color s_highlight = new(0.36f, 0.42f, 0.75f, 1f);
+    /// <summary>The colour of the selected row.</summary>
+    public static readonly Color Highlight = new(0.36f, 0.42f, 0.75f, 1f);
 
     private readonly List<Button> _rows = new();
     private readonly List<Color> _colors = new();
@@ -58,7 +59,7 @@ public sealed class PageNavigator
         for (int i = 0; i < _rows.Count; i++)
         {
             Image? image = _rows[i].IsAlive() ? _rows[i].GetComponent<Image>() : null;
-            if (image.IsAlive()) image.color = i == index ? s_highlight : _colors[i];
+            if (image.IsAlive()) image.color = i == index ? Highlight : _colors[i];
         }
     }
 }
