@@ -59,13 +59,19 @@ internal sealed class DisplaySync
         settings.RememberWindow((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
+    private static int MonitorRefreshRate()
+    {
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return refresh > 0 ? refresh : 60;
+    }
+
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     private void ApplyPacing(PlayerSettings settings)
     {
         if (!Paced) return;
         bool vsync = settings.VSync;
-        int cap = _options.TargetFps ?? settings.FrameCap;
+        int cap = _options.TargetFps ?? (settings.FrameCap == PlayerSettings.MonitorRate ? MonitorRefreshRate() : settings.FrameCap);
         if (vsync != _vsync || _frameCap < 0)
         {
             if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);

@@ -147,12 +147,14 @@ public sealed class SettingsPagesTests : IDisposable
     [Theory]
     [InlineData(0, PlayerSettings.FULLSCREEN, 1)]
     [InlineData(1, PlayerSettings.VSYNC, 0)]
-    [InlineData(2, PlayerSettings.FRAMECAP, 120)]
+    [InlineData(2, PlayerSettings.FRAMECAP, 30)]     // from the monitor's rate to the first cap offered
     [InlineData(3, PlayerSettings.UISCALE, 125)]
     [InlineData(4, PlayerSettings.REDUCEMOTION, 1)]
     public void Each_display_row_stores_its_next_value(int row, string key, int stored)
     {
         DisplayPage page = OpenPage<DisplayPage>(3);
+        Assert.Equal(("OFF", "ON", "AUTO", "100 %", "OFF"),
+            (page.tFullscreen!.text, page.tVSync!.text, page.tFrameCap!.text, page.tInterfaceScale!.text, page.tReduceMotion!.text));
         Button?[] rows = [page.bFullscreen, page.bVSync, page.bFrameCap, page.bInterfaceScale, page.bReduceMotion];
         _world.Tap(rows[row]);
         Assert.Equal(stored, _world.Stored(key));

@@ -4,12 +4,16 @@ using Elemancer.Engine;
 namespace Elemancer.Gameplay;
 
 /// <summary>
-/// The display page: fullscreen, vertical sync, the frame cap (30 / 60 / 120 / unlimited), the interface scale
+/// The display page: fullscreen, vertical sync, the frame cap (30 / 60 / 120 / unlimited; the monitor's rate until one
+/// is chosen), the interface scale
 /// (100 / 125 / 150 %) and "reduce motion". A click (or Enter) moves a row to its next value, Left / Right step
 /// through it. The window reads the stored values every frame; the interface scale is the canvases'.
 /// </summary>
 public sealed class DisplayPage : Behaviour, ISettingsPage
 {
+    /// <summary>The frame cap before the player chose one: the monitor's own rate.</summary>
+    public const string TEXT_AUTO = "frameCapAuto";
+
     public Button? bFullscreen;
     public Button? bVSync;
     public Button? bFrameCap;
@@ -42,7 +46,7 @@ public sealed class DisplayPage : Behaviour, ISettingsPage
         PlayerSettings settings = PlayerSettings.Current;
         Show(tFullscreen, settings.Fullscreen);
         Show(tVSync, settings.VSync);
-        if (tFrameCap.IsAlive()) tFrameCap.text = settings.FrameCap == 0 ? "∞" : settings.FrameCap.ToString(CultureInfo.InvariantCulture);
+        if (tFrameCap.IsAlive()) tFrameCap.text = FrameCapText(settings.FrameCap);
         if (tInterfaceScale.IsAlive()) tInterfaceScale.text = settings.InterfaceScale.ToString(CultureInfo.InvariantCulture) + " %";
         Show(tReduceMotion, settings.ReduceMotion);
     }
@@ -72,12 +76,23 @@ public sealed class DisplayPage : Behaviour, ISettingsPage
         Refresh();
     }
 
+    /// <summary>"60", "∞" for unlimited, "AUTO" (the monitor's rate) before the player chose one.</summary>
+    private static string FrameCapText(int cap) => cap switch
+    {
+        PlayerSettings.MonitorRate => Translate(TEXT_AUTO, "AUTO"),
+        0 => "∞",
+        _ => cap.ToString(CultureInfo.InvariantCulture),
+    };
+
+    private static string Translate(string key, string fallback)
+    {
+        I18nManager? i18n = KvManager.instance.IsAlive() ? KvManager.instance.i18nManager : null;
+        return i18n is not null && i18n ? i18n.Get(key, fallback) : fallback;
+    }
+
     private static void Show(Text? state, bool on)
     {
         if (!state.IsAlive()) return;
-        I18nManager? i18n = KvManager.instance.IsAlive() ? KvManager.instance.i18nManager : null;
-        string key = on ? SettingManager.TEXT_ON : SettingManager.TEXT_OFF;
-        string fallback = on ? "ON" : "OFF";
-        state.text = i18n is not null && i18n ? i18n.Get(key, fallback) : fallback;
+        state.text = on ? Translate(SettingManager.TEXT_ON, "ON") : Translate(SettingManager.TEXT_OFF, "OFF");
     }
 }

@@ -22,7 +22,9 @@ public readonly struct PlayerSettings
     public const string REDUCEMOTION = "REDUCEMOTION1";
 
     public const int DefaultVolume = 100;
-    public const int DefaultFrameCap = 60;
+
+    /// <summary>The frame cap before the player chooses one: the monitor's refresh rate (60 when unknown), as the window always had.</summary>
+    public const int MonitorRate = -1;
 
     /// <summary>The frame caps offered, in the order the display page cycles them; 0 is "unlimited".</summary>
     public static readonly int[] FrameCaps = { 30, 60, 120, 0 };
@@ -86,15 +88,23 @@ public readonly struct PlayerSettings
         set => _store?.SetInt(VSYNC, value ? 1 : 0);
     }
 
-    /// <summary>Frames per second at most; 0 is unlimited. A stored value not offered reads as the default.</summary>
+    /// <summary>
+    /// Frames per second at most; 0 is unlimited, <see cref="MonitorRate"/> the monitor's rate (never stored: a value
+    /// not offered, or none, reads as it).
+    /// </summary>
     public int FrameCap
     {
         get
         {
-            int cap = GetInt(FRAMECAP, DefaultFrameCap);
-            return Array.IndexOf(FrameCaps, cap) >= 0 ? cap : DefaultFrameCap;
+            int cap = GetInt(FRAMECAP, MonitorRate);
+            return Array.IndexOf(FrameCaps, cap) >= 0 ? cap : MonitorRate;
         }
-        set => _store?.SetInt(FRAMECAP, Array.IndexOf(FrameCaps, value) >= 0 ? value : DefaultFrameCap);
+        set
+        {
+            if (_store is null) return;
+            if (Array.IndexOf(FrameCaps, value) >= 0) _store.SetInt(FRAMECAP, value);
+            else _store.DeleteKey(FRAMECAP);
+        }
     }
 
     /// <summary>The interface scale in per cent (100, 125 or 150); a stored value not offered reads as 100.</summary>
