@@ -30,6 +30,7 @@ internal static class WindowMode
         {
             Fullscreen = options.Fullscreen,
             WindowSize = options.WindowSize,
+            WindowFromCommandLine = options.Fullscreen || options.WindowSize is not null,
             Mute = options.Mute,
             FrameLimit = frames,
             ScreenshotPath = options.ScreenshotFile,

@@ -174,4 +174,21 @@ flag FR -fill '#0055A4' -draw 'rectangle 0,0 64,128' -fill white -draw 'rectangl
 flag DE -fill black -draw 'rectangle 0,0 192,43' -fill '#DD0000' -draw 'rectangle 0,43 192,86' -fill '#FFCE00' -draw 'rectangle 0,86 192,128'
 flag ES -fill '#AA151B' -draw 'rectangle 0,0 192,128' -fill '#F1BF00' -draw 'rectangle 0,32 192,96'
 
-echo "icons drawn under $content/Sprites"
+# The game's own icon (window, desktop entry, package): a mage's circle of the six element colours around a
+# flame on a night-blue rounded square, drawn at 512 and scaled to the usual sizes.
+icons="$content/Icons"
+mkdir -p "$icons"
+"$im" -size 512x512 xc:none -strokewidth 0 \
+  -fill '#14182E' -draw 'roundrectangle 16,16 495,495 96,96' \
+  -fill none -stroke '#FFC845' -strokewidth 14 -draw 'circle 256,256 256,86' -stroke none \
+  -fill '#FF6B2A' -draw 'circle 256,86 256,52' -fill '#FFE04A' -draw 'circle 403,171 403,137' \
+  -fill '#9C6B3A' -draw 'circle 403,341 403,307' -fill '#7FDBFF' -draw 'circle 256,426 256,392' \
+  -fill '#7ED957' -draw 'circle 109,341 109,307' -fill '#D8E6F0' -draw 'circle 109,171 109,137' \
+  -fill '#FF6B2A' -draw 'path "M 256,150 C 330,230 330,290 300,330 C 290,300 275,290 265,270 C 268,310 250,340 256,360 C 200,340 185,300 200,250 C 210,220 240,200 256,150 Z"' \
+  -fill '#FFD166' -draw 'path "M 256,240 C 290,280 290,320 256,345 C 225,325 225,285 256,240 Z"' \
+  -define png:exclude-chunks=date,time "$icons/elemancer-512.png"
+for size in 16 24 32 48 64 128 256; do
+  "$im" "$icons/elemancer-512.png" -resize "${size}x${size}" -define png:exclude-chunks=date,time "$icons/elemancer-$size.png"
+done
+
+echo "icons drawn under $content/Sprites and $content/Icons"

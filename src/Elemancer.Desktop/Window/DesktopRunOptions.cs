@@ -10,6 +10,12 @@ public sealed record DesktopRunOptions
     /// <summary>Start in borderless fullscreen (F11 or Alt+Enter toggles it at any time).</summary>
     public bool Fullscreen { get; init; }
 
+    /// <summary>
+    /// The command line chose the window (<c>--windowed</c>, <c>--fullscreen</c>): the stored window is neither used
+    /// nor overwritten in this run.
+    /// </summary>
+    public bool WindowFromCommandLine { get; init; }
+
     /// <summary>Window size in screen pixels; null: about 85 % of the monitor's height at the game's aspect.</summary>
     public Size? WindowSize { get; init; }
 

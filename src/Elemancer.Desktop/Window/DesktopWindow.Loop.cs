@@ -1,4 +1,5 @@
 using Elemancer.Engine;
+using Elemancer.Gameplay;
 using Raylib_cs;
 
 namespace Elemancer.Desktop;
@@ -73,7 +74,8 @@ public sealed partial class DesktopWindow
         host.Step(FrameSeconds());
         // The render phase presents the frame; if it did not run, present an empty one so the window stays responsive.
         if (_renderer.FramesDrawn == drawn) _renderer.DrawFrame();
-        HandleShortcuts(input);
+        bool toggled = HandleShortcuts(input);
+        _display?.AfterFrame(host, toggled);
         _audio?.Pump();
         Frames++;
     }
@@ -85,14 +87,17 @@ public sealed partial class DesktopWindow
     }
 
     /// <summary>
-    /// F11 or Alt+Enter switch between the window and borderless fullscreen, read from the engine's input of the
-    /// frame just run, so a key of a scripted run (<c>--key F11@N</c>) does it too.
+    /// The keys of "fullscreen" (F11 unless rebound) or Alt+Enter switch between the window and borderless
+    /// fullscreen, read from the engine's input of the frame just run, so a key of a scripted run (<c>--key F11@N</c>)
+    /// does it too. True when it switched.
     /// </summary>
-    private static void HandleShortcuts(InputState input)
+    private static bool HandleShortcuts(InputState input)
     {
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
         // Alt+Enter is a chord: the game's own readers of Enter do not see it.
-        if (input.GetKeyDown(Key.F11) || (alt && input.GetChordDown(Key.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (!KeyBindings.Current.IsDown(GameAction.Fullscreen) && !(alt && input.GetChordDown(Key.Enter))) return false;
+        Raylib.ToggleBorderlessWindowed();
+        return true;
     }
 
     /// <summary>Real seconds of the last frame, clamped so that a stall (a minimised window, a debugger) does not jump the game ahead.</summary>

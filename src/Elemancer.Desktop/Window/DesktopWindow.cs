@@ -35,6 +35,8 @@ public sealed partial class DesktopWindow : IDisposable
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
 
+    private DisplaySync? _display;
+
     /// <summary>The part of the window the game draws in, in framebuffer pixels.</summary>
     public Rectangle GameBounds
     {
@@ -85,6 +87,7 @@ public sealed partial class DesktopWindow : IDisposable
 
         // Escape belongs to the game (back buttons); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon();
         Place(options);
         // Clicks shorter than a frame are seen only through GLFW's own callback; without it Raylib's state per frame is used.
         string? clickProblem = GlfwButtonHook.TryInstall(out string hookProblem) ? null : hookProblem;
@@ -181,6 +184,8 @@ public sealed partial class DesktopWindow : IDisposable
         host.Input.SetScreenSize(area.Width, area.Height);
         _renderer = new DesktopRenderer(host, _gpu, _options.Render) { Area = area };
         host.AddSystem(_renderer);
+        _display = new DisplaySync(_options);
+        _display.Start(host);
         if (_clickProblem is not null)
             host.Logger.Info($"Input: clicks are read once a frame ({_clickProblem}), so a click shorter than a frame may be missed.");
     }
@@ -216,6 +221,18 @@ public sealed partial class DesktopWindow : IDisposable
         GlfwButtonHook.Uninstall();
         Raylib.CloseWindow();
         if (ReferenceEquals(s_open, this)) s_open = null;
+    }
+
+    /// <summary>The game's icon for the window manager (_NET_WM_ICON), from the content beside the program; none if it is missing.</summary>
+    private static void SetIcon()
+    {
+        string file = Path.Combine(AppContext.BaseDirectory, "content", "Icons", "elemancer-64.png");
+        if (!File.Exists(file)) return;
+        Raylib_cs.Image icon = Raylib.LoadImage(file);
+        if (icon.Width <= 0) return;
+        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     private static void Place(DesktopRunOptions options)

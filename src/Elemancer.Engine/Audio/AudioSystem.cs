@@ -143,9 +143,18 @@ public sealed partial class AudioSystem : IEngineSystem
 
     internal void RemoveListener(AudioListener listener) => _listeners.Remove(listener);
 
-    private static AudioVoiceState StateOf(AudioSource source, float volumeScale, bool loop, AudioListener? listener)
+    /// <summary>The volume every voice is multiplied by (0…1), the player's master volume; playing voices follow a change on the next frame.</summary>
+    public float MasterVolume
     {
-        float volume = source.mute ? 0f : Math.Clamp(source.volume, 0f, 1f) * volumeScale;
+        get => _masterVolume;
+        set => _masterVolume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
+    private float _masterVolume = 1f;
+
+    private AudioVoiceState StateOf(AudioSource source, float volumeScale, bool loop, AudioListener? listener)
+    {
+        float volume = source.mute ? 0f : Math.Clamp(source.volume, 0f, 1f) * volumeScale * _masterVolume;
         float pan = 0f;
         float blend = Math.Clamp(source.spatialBlend, 0f, 1f);
         if (blend > 0f && listener)

@@ -65,8 +65,17 @@ public sealed partial class EngineHost
         p?.Lap("Destruction");
         Store.FlushIfDirty();
         p?.Lap("Store");
-        if (StopReason is not null) Quit();
+        if (StopReason is not null || QuitRequested) Quit();
     }
+
+    /// <summary>The game asked to end (<see cref="RequestQuit"/>): the host quits at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// Ends the program as closing the window does, from inside a frame: the host quits cleanly (quit hooks, store
+    /// saved) at the end of this frame, and the program exits with success.
+    /// </summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>
     /// Why the game could not go on (set by <see cref="Stop"/>), or null. A host with a reason quits at the end of the

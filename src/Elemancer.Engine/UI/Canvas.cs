@@ -17,7 +17,7 @@ public sealed class Canvas : Behaviour
     public int sortingOrder;
 
     /// <summary>Screen pixels per canvas unit.</summary>
-    public float scaleFactor => ScaleFor(ScreenSize(), referenceResolution, matchWidthOrHeight);
+    public float scaleFactor => ScaleFor(ScreenSize(), referenceResolution, matchWidthOrHeight) * InterfaceScale();
 
     /// <summary>The canvas's size in canvas units (the game area divided by <see cref="scaleFactor"/>).</summary>
     public Vector2 size => ScreenSize() / scaleFactor;
@@ -41,6 +41,11 @@ public sealed class Canvas : Behaviour
     protected internal override void OnDisable() => Ui?.Unregister(this);
 
     private UiSystem? Ui => gameObject.Host is { } host ? UiSystem.Of(host) : null;
+
+    /// <summary>The room panels must fit in: the canvas's size while the interface scale is above 1, otherwise none.</summary>
+    internal Vector2 FitRoom => InterfaceScale() > 1f ? size : default;
+
+    private float InterfaceScale() => gameObject.Host is { } host && host.GetSystem<UiSystem>() is { } ui ? ui.InterfaceScale : 1f;
 
     private Vector2 ScreenSize()
     {

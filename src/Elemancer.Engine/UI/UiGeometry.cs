@@ -8,8 +8,15 @@ namespace Elemancer.Engine;
 /// </summary>
 internal static class UiGeometry
 {
-    /// <summary>Places a child inside its parent's local rectangle.</summary>
-    public static void Child(in Rect parentRect, in Matrix3x2 parentToCanvas, RectTransform child, out Rect localRect, out Matrix3x2 toCanvas)
+    /// <summary>The share of the canvas a panel shrunk by <see cref="FitScale"/> fills at most.</summary>
+    public const float FitMargin = 0.96f;
+
+    /// <summary>
+    /// Places a child inside its parent's local rectangle. With a <paramref name="room"/> (the root canvas's size while
+    /// the interface scale is above 1), an element of fixed size larger than that room is drawn smaller about its
+    /// pivot, just enough to fit (see <see cref="FitScale"/>).
+    /// </summary>
+    public static void Child(in Rect parentRect, in Matrix3x2 parentToCanvas, RectTransform child, out Rect localRect, out Matrix3x2 toCanvas, Vector2 room = default)
     {
         Vector2 anchorMin = parentRect.PointAt(child.anchorMin);
         Vector2 anchorMax = parentRect.PointAt(child.anchorMax);
@@ -20,11 +27,23 @@ internal static class UiGeometry
 
         Transform transform = child.transform;
         Vector3 scale = transform.localScale;
-        Matrix3x2 local = Matrix3x2.CreateScale(scale.X, scale.Y);
+        float fit = room == default ? 1f : FitScale(child, size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)), room);
+        Matrix3x2 local = Matrix3x2.CreateScale(scale.X * fit, scale.Y * fit);
         float angle = ZAngle(transform.localRotation);
         if (angle != 0f) local *= Matrix3x2.CreateRotation(angle);
         local *= Matrix3x2.CreateTranslation(pivotInParent);
         toCanvas = local * parentToCanvas;
+    }
+
+    /// <summary>
+    /// 1, or less for an element of fixed size (not stretched along either axis) wider or taller than
+    /// <paramref name="room"/>: the factor that brings it within <see cref="FitMargin"/> of the room.
+    /// </summary>
+    public static float FitScale(RectTransform element, Vector2 size, Vector2 room)
+    {
+        if (element.anchorMin != element.anchorMax || !(room.X > 0f) || !(room.Y > 0f)) return 1f;
+        if (size.X <= room.X && size.Y <= room.Y) return 1f;
+        return Math.Min(1f, Math.Min(room.X * FitMargin / size.X, room.Y * FitMargin / size.Y));
     }
 
     /// <summary>The turn about +Z (radians, counter-clockwise on screen) of a rotation, taken from where it sends +X.</summary>
@@ -79,7 +98,7 @@ internal static class UiGeometry
             }
             else
             {
-                Child(parentRect, parentToCanvas, rt, out localRect, out toCanvas);
+                Child(parentRect, parentToCanvas, rt, out localRect, out toCanvas, root is not null ? root.FitRoom : default);
             }
             return true;
         }

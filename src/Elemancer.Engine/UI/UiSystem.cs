@@ -34,6 +34,22 @@ public sealed partial class UiSystem : IEngineSystem, IPointerRouter
     /// <summary>The enabled canvases (roots and nested ones), in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>
+    /// The player's interface scale (1 to 2): every canvas's scale is multiplied by it, so the interface grows on
+    /// the same game area; an element of fixed size that would then be larger than its canvas is drawn smaller, just
+    /// enough to fit (<see cref="UiGeometry.FitScale"/>).
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 1f, 2f);
+    }
+
+    private float _interfaceScale = 1f;
+
+    // The room of the canvas being laid out (see Canvas.FitRoom).
+    private System.Numerics.Vector2 _room;
+
     /// <summary>The UI of <paramref name="host"/>, created on first use.</summary>
     public static UiSystem Of(EngineHost host) => host.GetSystem<UiSystem>() ?? Create(host);
 
@@ -51,6 +67,7 @@ public sealed partial class UiSystem : IEngineSystem, IPointerRouter
         {
             Canvas canvas = _roots[i];
             var rootRect = new Rect(Vector2.Zero, canvas.size);
+            _room = canvas.FitRoom;
             Visit(canvas.transform, rootRect, Matrix3x2.Identity, canvas.scaleFactor, alpha: 1f, blocksRaycasts: true, isRoot: true);
         }
         ApplyTints();
@@ -93,7 +110,7 @@ public sealed partial class UiSystem : IEngineSystem, IPointerRouter
         if (!go.activeInHierarchy) return;
         Rect rect = parentRect;
         Matrix3x2 toCanvas = parentToCanvas;
-        if (!isRoot && go.GetComponent<RectTransform>() is { } rt) UiGeometry.Child(parentRect, parentToCanvas, rt, out rect, out toCanvas);
+        if (!isRoot && go.GetComponent<RectTransform>() is { } rt) UiGeometry.Child(parentRect, parentToCanvas, rt, out rect, out toCanvas, _room);
 
         IReadOnlyList<Component> components = go.Components;
         for (int i = 0; i < components.Count; i++)

@@ -37,6 +37,13 @@ public sealed partial class InputFuzzer
     {
         ReleaseDue();
         KeepFocus();
+        if (QuitQuestion.IsOpen)
+        {
+            // A careless player, not one who means to leave: the question is always answered No (Escape, the one
+            // key that is always "back"), and nothing else is pressed while it shows.
+            PressKey(Key.Escape);
+            return;
+        }
         if (_phase != Phase.Back && _frame >= _phaseEndFrame) NextPhase();
         switch (_phase)
         {
@@ -106,7 +113,7 @@ public sealed partial class InputFuzzer
     {
         Game? game = KvBehaviour.GAME;
         if (!game.IsAlive() || game.state == Game.States.Playing && !game.isPaused) return;
-        if (_frame % 60 == 0) PressKey(Key.Enter);
+        if (_frame % 60 == 0) PressKey(KeyBindings.Current.KeyOf(GameAction.Confirm, 0));
     }
 
     private void Tap()

@@ -49,7 +49,8 @@ public sealed partial class InputFuzzer
             else TapAdClose();
             return;
         }
-        if (_backPresses % 2 == 0 || !TapWayOut()) PressKey(Key.Backspace);
+        // The key the controls page shows for "back" (Backspace unless the random input rebound it).
+        if (_backPresses % 2 == 0 || !TapWayOut()) PressKey(KeyBindings.Current.KeyOf(GameAction.Back, 0));
     }
 
     private void TapAdClose()

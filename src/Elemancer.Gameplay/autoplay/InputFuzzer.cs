@@ -121,6 +121,7 @@ public sealed partial class InputFuzzer : IInputScript
     {
         AdOverlay? ad = host.GetSystem<AdMediation>()?.Overlay;
         if (ad is not null && ad.IsOpen) return "Ad " + ad.Kind;
+        if (QuitQuestion.IsOpen) return "Quit question";
         if (ScreenKeys.ConsentOpen) return "Consent";
         if (ScreenKeys.SettingsOpen) return "Settings";
         Game? game = KvBehaviour.GAME;

@@ -76,7 +76,8 @@ public partial class HittableComponent
         while (true)
         {
             yield return WaitForEndOfFrame.Instance;
-            glowing.SetColor(Material.EmissionColorProperty, baseColor * ElectrocuteGlow(Time.time));
+            // "Reduce motion" softens the strobe.
+            glowing.SetColor(Material.EmissionColorProperty, baseColor * (ElectrocuteGlow(Time.time) * PlayerSettings.Current.FlashStrength));
         }
     }
 

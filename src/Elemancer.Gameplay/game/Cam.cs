@@ -60,6 +60,8 @@ public partial class Cam : KvBehaviour
     /// <summary>Shakes the camera's local position, then puts it back where it was.</summary>
     public void Shake(float duration, float strength)
     {
+        // "Reduce motion" keeps the camera still.
+        if (PlayerSettings.Current.ReduceMotion) return;
         if (kvCamera is null || !kvCamera) return;
         Transform view = kvCamera.transform;
         Vector3 rest = view.localPosition;

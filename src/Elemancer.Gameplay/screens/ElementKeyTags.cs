@@ -29,6 +29,12 @@ public sealed class ElementKeyTags : KvBehaviour
         return null;
     }
 
+    [NonSerialized]
+    private KeyBindings? _bindings;
+
+    [NonSerialized]
+    private int _bindingsRevision;
+
     protected override void Awake()
     {
         base.Awake();
@@ -38,6 +44,14 @@ public sealed class ElementKeyTags : KvBehaviour
     protected override void LateUpdate()
     {
         bool relabel = _device.Update();
+        // A binding changed on the controls page (the game may be paused under the settings).
+        KeyBindings bindings = KeyBindings.Current;
+        if (!ReferenceEquals(bindings, _bindings) || bindings.Revision != _bindingsRevision)
+        {
+            _bindings = bindings;
+            _bindingsRevision = bindings.Revision;
+            relabel = true;
+        }
         Player? caster = PLAYER;
         if (!caster.IsAlive() || !pfTag.IsAlive()) return;
         Forget();

@@ -67,6 +67,7 @@ public partial class MenuGame : AMenu
             ScreenKeys.Take();
             bBack.Click();
         }
+        else PressSkillKeys();
     }
 
     public void SetMeteor(bool shown) => SetShown(bMeteor, shown);

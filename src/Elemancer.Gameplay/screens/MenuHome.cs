@@ -80,7 +80,8 @@ public partial class MenuHome : AMenu
     {
         if (!ScreenKeys.ForScreen || SkinsOpen || MenuSpellbook.IsOpen || MenuDaily.IsOpen || MenuReplays.IsOpen) return;
         if (ScreenKeys.Confirm()) ConfirmShown();
-        else if (Input.GetKeyDown(Key.S) && bSetting.IsAlive()) bSetting.Click();
+        else if (ScreenKeys.Back()) QuitQuestion.Ask();
+        else if ((Input.GetKeyDown(Key.S) || Input.GetGamepadButtonDown(GamepadButton.North)) && bSetting.IsAlive()) bSetting.Click();
         else if (Input.GetKeyDown(Key.K) && bSkins.IsAlive()) bSkins.Click();
         else if (OfferShown) OfferKeys();
     }

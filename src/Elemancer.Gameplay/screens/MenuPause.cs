@@ -5,7 +5,7 @@ namespace Elemancer.Gameplay;
 /// <summary>
 /// The pause screen, over the in-game screen while the level's time is stopped: resume, the settings panel, and
 /// home, which is the in-game back button's way out (through the interstitial gate). Escape, P, Enter, Space and
-/// the gamepad's Start resume; Backspace and the gamepad's Back go home; S opens the settings.
+/// the gamepad's Start resume; Backspace and the gamepad's Back go home; S (the gamepad's Y) opens the settings.
 /// </summary>
 public class MenuPause : AMenu
 {
@@ -27,7 +27,7 @@ public class MenuPause : AMenu
         Button? pressed = null;
         if (ScreenKeys.PauseKey() || ScreenKeys.Confirm()) pressed = bResume;
         else if (ScreenKeys.LeaveKey()) pressed = bHome;
-        else if (Input.GetKeyDown(Key.S)) pressed = bSettings;
+        else if (Input.GetKeyDown(Key.S) || Input.GetGamepadButtonDown(GamepadButton.North)) pressed = bSettings;
         if (!pressed.IsAlive()) return;
         ScreenKeys.Take();
         pressed.Click();

@@ -92,7 +92,7 @@ public partial class MenuSkins : AMenu
 
         Skin[] skins = RESOURCESMANAGER.skins;
         float height = Rows(skins.Length) * ROW_HEIGHT;
-        _tGrid.sizeDelta = new Vector2(0f, height);
+        _tGrid.sizeDelta = new Vector2(_tGrid.sizeDelta.X, height);
         _tGrid.anchoredPosition = new Vector2(_tGrid.anchoredPosition.X, -height * 0.5f);
         foreach (Skin skin in skins)
         {

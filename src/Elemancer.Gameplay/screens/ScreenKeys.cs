@@ -20,7 +20,7 @@ internal static class ScreenKeys
     public static bool SettingsOpen => IsShowing((KvManager.instance.IsAlive() ? KvManager.instance.settingManager : null));
 
     /// <summary>Keys may go to a game screen: nothing of the services layer is over it, and no layer acted on a key this frame.</summary>
-    public static bool ForScreen => NoAd && !ConsentOpen && !SettingsOpen && !TakenThisFrame;
+    public static bool ForScreen => NoAd && !ConsentOpen && !SettingsOpen && !QuitQuestion.IsOpen && !TakenThisFrame;
 
     /// <summary>A layer already acted on this frame's keys.</summary>
     public static bool TakenThisFrame => EngineHost.Current is { } host && host.Clock.frameCount == s_takenFrame;
@@ -31,20 +31,19 @@ internal static class ScreenKeys
         if (EngineHost.Current is { } host) s_takenFrame = host.Clock.frameCount;
     }
 
-    /// <summary>Escape, P or the gamepad's Start went down this frame: the pause keys.</summary>
-    public static bool PauseKey() => Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P) || Input.GetGamepadButtonDown(GamepadButton.Start);
+    /// <summary>Escape or a key of "pause" (P, the gamepad's Start by default) went down this frame.</summary>
+    public static bool PauseKey() => Input.GetKeyDown(Key.Escape) || KeyBindings.Current.IsDown(GameAction.Pause);
 
-    /// <summary>Backspace or the gamepad's Back went down this frame: "back" during play.</summary>
-    public static bool LeaveKey() => Input.GetKeyDown(Key.Backspace) || Input.GetGamepadButtonDown(GamepadButton.Back);
+    /// <summary>A key of "back" other than Escape (Backspace, the gamepad's Back by default) went down this frame: "back" during play.</summary>
+    public static bool LeaveKey() => KeyBindings.Current.BoundDown(GameAction.Back);
 
     internal static void Forget() => s_takenFrame = -1;
 
-    /// <summary>Enter, keypad Enter, Space or the gamepad's Start went down this frame.</summary>
-    public static bool Confirm() => Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space)
-        || Input.GetGamepadButtonDown(GamepadButton.Start);
+    /// <summary>A key of "play / retry / next" (Enter, keypad Enter, Space, the gamepad's Start by default) went down this frame.</summary>
+    public static bool Confirm() => KeyBindings.Current.IsDown(GameAction.Confirm);
 
-    /// <summary>Escape, Backspace or the gamepad's Back went down this frame.</summary>
-    public static bool Back() => Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Backspace) || Input.GetGamepadButtonDown(GamepadButton.Back);
+    /// <summary>Escape or a key of "back" (Backspace, the gamepad's Back by default) went down this frame.</summary>
+    public static bool Back() => KeyBindings.Current.IsDown(GameAction.Back);
 
     private static bool IsShowing(Behaviour? panel) => panel is not null && panel && panel.gameObject.activeInHierarchy;
 }

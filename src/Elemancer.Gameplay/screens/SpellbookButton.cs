@@ -3,13 +3,11 @@ using Elemancer.Engine;
 namespace Elemancer.Gameplay;
 
 /// <summary>
-/// The button that opens the spellbook from the screen it sits on (Home, the pause screen), with its key B and the
-/// count of discovered spells ("7 / 21") when it has a label for it.
+/// The button that opens the spellbook from the screen it sits on (Home, the pause screen), with the key of the
+/// "spellbook" binding (B unless rebound) and the count of discovered spells ("7 / 21") when it has a label for it.
 /// </summary>
 public sealed class SpellbookButton : KvBehaviour
 {
-    public const Key KEY = Key.B;
-
     public Text? tCount;
 
     private Button? _button;
@@ -25,7 +23,8 @@ public sealed class SpellbookButton : KvBehaviour
 
     protected override void Update()
     {
-        if (!ScreenKeys.ForScreen || MenuSpellbook.IsOpen || SkinsOpen || !Input.GetKeyDown(KEY) || !_button.IsAlive()) return;
+        if (!ScreenKeys.ForScreen || MenuSpellbook.IsOpen || SkinsOpen || MenuDaily.IsOpen || MenuReplays.IsOpen) return;
+        if (!KeyBindings.Current.IsDown(GameAction.Spellbook) || !_button.IsAlive()) return;
         ScreenKeys.Take();
         _button.Click();
     }

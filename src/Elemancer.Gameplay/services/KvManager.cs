@@ -3,7 +3,7 @@ using Elemancer.Engine;
 namespace Elemancer.Gameplay;
 
 /// <summary>The publisher-services hub: one per run, kept across scene loads, holding one component per service.</summary>
-public class KvManager : BaseManager
+public partial class KvManager : BaseManager
 {
     public const string LAUNCH_COUNT_KEY = "KV_PLAYER_LAUNCH_COUNT";
     public const string GAME_COUNT_KEY = "KV_PLAYER_GAME_COUNT";

@@ -75,6 +75,7 @@ public partial class SettingManager : BaseManager
         if (bSoundMusic.IsAlive()) bSoundMusic.onClick.AddListener(ToggleSoundMusic);
         if (bVibration.IsAlive()) bVibration.onClick.AddListener(ToggleVibration);
         if (bPauseOnFocus.IsAlive()) bPauseOnFocus.onClick.AddListener(TogglePauseOnFocus);
+        WirePages();
         Refresh();
     }
 
@@ -88,14 +89,17 @@ public partial class SettingManager : BaseManager
     protected override void Update()
     {
         if (!ScreenKeys.NoAd || ScreenKeys.ConsentOpen || ScreenKeys.TakenThisFrame) return;
+        if (HandlePageKeys()) return;
         Button? pressed = null;
         if (ScreenKeys.Back()) pressed = bClose;
+        else if (_page != 0) pressed = null;
         else if (Input.GetKeyDown(Key.E)) pressed = bSoundEffect;
         else if (Input.GetKeyDown(Key.M)) pressed = bSoundMusic;
         else if (Input.GetKeyDown(Key.V)) pressed = bVibration;
         else if (Input.GetKeyDown(Key.F)) pressed = bPauseOnFocus;
         else if (Input.GetKeyDown(Key.L)) pressed = bLang;
         else if (Input.GetKeyDown(Key.P)) pressed = bDataPrivacy;
+        else if (Input.GetKeyDown(Key.Q)) pressed = bQuit;
         if (!pressed.IsAlive()) return;
         // The layers beneath (the pause screen) must not act on the same key once the panel has closed.
         ScreenKeys.Take();

@@ -3,7 +3,7 @@ using Elemancer.Engine;
 namespace Elemancer.Gameplay;
 
 /// <summary>Plays the game's sound effects behind the settings and a repeat guard per effect and key.</summary>
-public class SoundManager : BaseManager
+public partial class SoundManager : BaseManager
 {
     private sealed class Channel
     {
@@ -51,7 +51,7 @@ public class SoundManager : BaseManager
         }
         channel.time = now + setup.delta;
         AudioSource audio = channel.source;
-        audio.volume = setup.volume;
+        audio.volume = setup.volume * EffectsVolume;
         audio.pitch = setup.pitch;
         if (setup.spacialParent is not null && setup.spacialParent)
         {

@@ -127,6 +127,7 @@ public sealed class ScreenWorld : IDisposable
                   { "prefab": "@UI/Screens/Settings", "name": "Settings" },
                   { "prefab": "@UI/Screens/Consent", "name": "Consent" },
                   { "prefab": "@UI/Screens/NoInternet", "name": "NoInternet" },
+                  { "prefab": "@UI/Screens/QuitQuestion", "name": "QuitQuestion" },
                   { "prefab": "@UI/Screens/Ads", "name": "Ads" } ] } ] },
           { "name": "DataManager", "components": [ { "type": "DataManager" } ] },
           { "name": "ResourcesManager", "components": [ { "type": "ResourcesManager", "_numberMaps": 3, "ignoreFirstMapRandom": 1 } ] },
