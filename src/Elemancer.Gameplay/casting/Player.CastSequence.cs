@@ -209,7 +209,8 @@ public partial class Player
     private IEnumerator SpawnEffectSteps(GameObject template, Vector3 position)
     {
         position.Y = transform.position.Y - SPAWN_HEIGHT_BELOW_CASTER;
-        Instantiate(template, position, Quaternion.Identity, Trash);
+        GameObject released = Instantiate(template, position, Quaternion.Identity, Trash);
+        if (released.IsAlive()) released.AddComponent<FizzleWatch>();
         foreach (GameObject? icon in _iconsInstances) SetPictureShown(icon, true);
         yield return null;
     }
