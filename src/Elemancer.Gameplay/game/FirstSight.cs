@@ -67,7 +67,7 @@ public sealed class FirstSight : KvBehaviour
         }
         if (game.training) return;
         if (game.walkthrough.IsAlive() && game.walkthrough.Active) return;
-        if (game.state == Game.States.Home && OfferShown(game)) Show(BONUS, null);
+        if (game.state == Game.States.Home && OfferShown(game) && !Seen(BONUS)) Show(BONUS, null);
         else if (game.state == Game.States.Playing && !game.isPaused) LookAtLevel(game);
     }
 
