@@ -69,8 +69,14 @@ public sealed class TrainingGround : KvBehaviour
         return true;
     }
 
+    /// <summary>The in-game top bar's text key while the arena is open ("TRAINING" instead of the level).</summary>
+    public const string TITLE_KEY = "training";
+
+    [NonSerialized] private string? _levelKey;
+
     protected override void Start()
     {
+        ShowTitle(true);
         int spots = dummySpots.IsAlive() ? dummySpots.childCount : 0;
         _dummies = new HittableComponent?[spots];
         _downFor = new float[spots];
@@ -103,6 +109,37 @@ public sealed class TrainingGround : KvBehaviour
         if (_hostageDownFor < respawnSeconds) return;
         _hostageDownFor = 0f;
         _hostage = PutUpHostage();
+    }
+
+    protected override void OnDestroy()
+    {
+        ShowTitle(false);
+        base.OnDestroy();
+    }
+
+    /// <summary>The top bar names the arena, and shows no stage progress, while it is open.</summary>
+    private void ShowTitle(bool training)
+    {
+        MenuGame? screen = GAME.IsAlive() ? GAME.menuGame : null;
+        if (!screen.IsAlive()) return;
+        LocalizedText? title = screen.tLevel;
+        if (title.IsAlive())
+        {
+            if (training && _levelKey is null)
+            {
+                _levelKey = title.key;
+                title.key = TITLE_KEY;
+                title.SetValues();
+            }
+            else if (!training && _levelKey is not null)
+            {
+                title.key = _levelKey;
+                _levelKey = null;
+                if (DATAMANAGER.IsAlive()) title.SetValues(DATAMANAGER.GetLevel());
+            }
+        }
+        Transform? progress = screen.tStage.IsAlive() ? screen.tStage.transform.parent : null;
+        if (progress is not null && progress) progress.gameObject.SetActive(!training);
     }
 
     private static bool Standing(HittableComponent? body) => body.IsAlive() && !body.isDead;

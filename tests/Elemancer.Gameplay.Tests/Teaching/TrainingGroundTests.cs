@@ -22,6 +22,7 @@ public sealed class TrainingGroundTests
         Assert.NotEmpty(ground.Dummies);
         Assert.All(ground.Dummies, d => Assert.IsType<TrainingDummy>(d));
         Assert.True(game.Player.canClick);
+        Assert.Equal(TrainingGround.TITLE_KEY, game.Game.menuGame!.tLevel!.key);
 
         // The dummies walk at the caster and stop short of him.
         TrainingDummy walker = (TrainingDummy)ground.Dummies[0]!;
@@ -55,6 +56,7 @@ public sealed class TrainingGroundTests
         Assert.False(TrainingGround.IsOpen);
         Assert.Null(game.Game.map!.GetComponent<TrainingGround>());
         Assert.Equal(level, game.Record.GetLevel());
+        Assert.Equal("level", game.Game.menuGame!.tLevel!.key);
         Assert.Equal(started, game.Host.Store.GetInt("KV_PLAYER_GAME_COUNT", 0));
     }
 
