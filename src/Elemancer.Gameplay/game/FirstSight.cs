@@ -42,6 +42,9 @@ public sealed class FirstSight : KvBehaviour
     [NonSerialized] private Map? _scanned;
     [NonSerialized] private bool _mapHasHazard, _mapHasHostage;
 
+    /// <summary>What is known to be seen already, so the per-frame look forms no stored key (and no garbage).</summary>
+    [NonSerialized] private readonly HashSet<string> _seen = new();
+
     /// <summary>What the prompt now up is about (its stored name), or null.</summary>
     public string? Showing => _showing;
 
@@ -49,6 +52,14 @@ public sealed class FirstSight : KvBehaviour
 
     /// <summary>Whether <paramref name="what"/> has been shown once already.</summary>
     public static bool Seen(string what) => DATAMANAGER.IsAlive() && DATAMANAGER.GetBool(STORE_PREFIX + what, false);
+
+    private bool Known(string what)
+    {
+        if (_seen.Contains(what)) return true;
+        if (!Seen(what)) return false;
+        _seen.Add(what);
+        return true;
+    }
 
     protected override void OnDestroy()
     {
@@ -67,7 +78,7 @@ public sealed class FirstSight : KvBehaviour
         }
         if (game.training) return;
         if (game.walkthrough.IsAlive() && game.walkthrough.Active) return;
-        if (game.state == Game.States.Home && OfferShown(game) && !Seen(BONUS)) Show(BONUS, null);
+        if (game.state == Game.States.Home && OfferShown(game) && !Known(BONUS)) Show(BONUS, null);
         else if (game.state == Game.States.Playing && !game.isPaused) LookAtLevel(game);
     }
 
@@ -87,14 +98,14 @@ public sealed class FirstSight : KvBehaviour
             for (int i = 0; i < stage.Count; i++)
             {
                 string? kind = KindOf(stage[i]);
-                if (kind is null || Seen(kind)) continue;
+                if (kind is null || Known(kind)) continue;
                 Show(kind, null);
                 return;
             }
         }
         ScanMap(map);
-        if (_mapHasHostage && !Seen(HOSTAGE)) Show(HOSTAGE, null);
-        else if (_mapHasHazard && !Seen(HAZARD)) Show(HAZARD, null);
+        if (_mapHasHostage && !Known(HOSTAGE)) Show(HOSTAGE, null);
+        else if (_mapHasHazard && !Known(HAZARD)) Show(HAZARD, null);
     }
 
     /// <summary>The kind of enemy that has a prompt of its own, or null for a plain soldier.</summary>
@@ -110,7 +121,7 @@ public sealed class FirstSight : KvBehaviour
     }
 
     /// <summary>An element button unlocked by level (its template is locked) whose prompt has not been shown.</summary>
-    private static ActionHands? NewElement()
+    private ActionHands? NewElement()
     {
         Player? caster = PLAYER;
         if (!caster.IsAlive()) return null;
@@ -120,7 +131,7 @@ public sealed class FirstSight : KvBehaviour
             ActionHands? button = buttons[i];
             ActionHands? template = caster.buttonTemplates[i];
             if (!button.IsAlive() || !template.IsAlive() || template.levelRequirement == 0 || button.levelRequirement != 0) continue;
-            if (!Seen(button.storeName)) return button;
+            if (!Known(button.storeName)) return button;
         }
         return null;
     }
@@ -150,6 +161,7 @@ public sealed class FirstSight : KvBehaviour
     private void Show(string what, ActionHands? element)
     {
         DATAMANAGER!.SetBool(STORE_PREFIX + what, true);
+        _seen.Add(what);
         _showing = what;
         _shownFor = 0f;
         _released = false;
