@@ -6,8 +6,8 @@ namespace Elemancer.Gameplay;
 /// <summary>
 /// Makes the aim read at a glance: a ring on the ground where a spell released now would land (the ground below
 /// the aim point), drawn as a bright ring on a dark one so it shows over grass, sand, snow and stone; when the aim
-/// snaps onto an enemy, a ring in the warning colour circles that enemy's feet instead, and the reticle takes the
-/// same colour. Shown only while a level is played. It places looks only; the aim point itself is the
+/// snaps onto an enemy, that enemy is outlined by a glowing shell in the warning colour with a ring of the same
+/// colour round its feet, and the reticle takes the colour too. Shown only while a level is played. It places looks only; the aim point itself is the
 /// <see cref="Targetter"/>'s.
 /// </summary>
 public sealed class AimMark : KvBehaviour
@@ -20,6 +20,12 @@ public sealed class AimMark : KvBehaviour
 
     /// <summary>The ring around the snapped enemy's feet.</summary>
     public GameObject? enemyMark;
+
+    /// <summary>A glowing shell in the warning colour fitted round the snapped enemy's body (its outline).</summary>
+    public Transform? enemyOutline;
+
+    /// <summary>How much larger than the body's box its outline is.</summary>
+    public float outlineGrowth = 1.12f;
 
     /// <summary>The reticle at the aim point, tinted while it sits on an enemy.</summary>
     public SpriteRenderer? reticle;
@@ -46,26 +52,43 @@ public sealed class AimMark : KvBehaviour
         Snapped = aim.OnEnemy && enemy.IsAlive();
         float groundY = caster!.transform.position.Y - Player.SPAWN_HEIGHT_BELOW_CASTER + LIFT;
         Vector3 point = marker.transform.position;
-        Quaternion flat = Rotation.Euler(90f, 0f, 0f);
         if (Snapped)
         {
             Vector3 feet = enemy!.transform.position;
-            Place(enemyMark, new Vector3(feet.X, MathF.Max(feet.Y, groundY - LIFT) + LIFT, feet.Z), flat);
+            Vector3 at = new(feet.X, MathF.Max(feet.Y, groundY - LIFT) + LIFT, feet.Z);
+            Place(enemyMark, at);
+            FitOutline(enemy);
             Show(groundMark, false);
         }
         else
         {
-            Place(groundMark, new Vector3(point.X, groundY, point.Z), flat);
+            Place(groundMark, new Vector3(point.X, groundY, point.Z));
             Show(enemyMark, false);
         }
         if (reticle.IsAlive()) reticle.color = Snapped ? snappedColor : reticleColor;
     }
 
-    private static void Place(GameObject? mark, Vector3 position, Quaternion rotation)
+    private static void Place(GameObject? mark, Vector3 position)
     {
         if (!mark.IsAlive()) return;
         if (!mark.activeSelf) mark.SetActive(true);
-        mark.transform.SetPositionAndRotation(position, rotation);
+        mark.transform.SetPositionAndRotation(position, Quaternion.Identity);
+    }
+
+    /// <summary>Fits the outline shell round the body's drawn box (a rider and his horse, a brute, a soldier).</summary>
+    private void FitOutline(GameObject enemy)
+    {
+        if (!enemyOutline.IsAlive()) return;
+        HittableComponent? body = enemy.GetComponent<HittableComponent>();
+        SkinnedMeshRenderer? skin = body.IsAlive() ? body.SkinnedMesh : null;
+        if (!skin.IsAlive()) return;
+        Bounds box = skin.bounds;
+        Vector3 half = box.extents;
+        if (half.Y <= 0f) return;
+        float across = MathF.Max(half.X, half.Z) * outlineGrowth;
+        // The capsule primitive is one unit across and two tall at scale one.
+        enemyOutline.localScale = new Vector3(across * 2f, half.Y * outlineGrowth, across * 2f);
+        enemyOutline.position = new Vector3(box.center.X, box.center.Y, box.center.Z);
     }
 
     private static void Show(GameObject? mark, bool shown)
