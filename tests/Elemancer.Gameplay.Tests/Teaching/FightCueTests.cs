@@ -63,6 +63,52 @@ public sealed class FightCueTests
         Assert.True(game.StepUntil(() => Named(game.Game.trash!, "Fizzle"), 8f), "a meteor that touched nobody fizzles as it goes");
     }
 
+    [Fact]
+    public void A_shield_that_takes_the_hit_bursts_and_its_bearer_stands()
+    {
+        using RealGame game = LaterLevelOne();
+        game.Play();
+        Enemy bearer = game.Enemies[0];
+        bearer.isShield = true;
+        bearer.Die(Enemy.DEFAULT_DEATH_DELAY);
+        game.Step();
+        Assert.False(bearer.isDead);
+        Assert.True(Named(game.Game.trash!, FightCues.SHIELD_BURST));
+        Assert.False(Named(game.Game.trash!, FightCues.KILL_PUFF));
+    }
+
+    [Fact]
+    public void The_aim_mark_rings_the_landing_ground_or_outlines_the_snapped_enemy()
+    {
+        using RealGame game = LaterLevelOne();
+        game.Play();
+        AimMark mark = game.Player.GetComponent<AimMark>()!;
+        Transform aim = game.Player.targeter!.ContainerWorldSpace!.transform;
+
+        game.Look(25f);
+        game.Step();
+        Assert.False(mark.Snapped);
+        Assert.True(mark.groundMark!.activeSelf);
+        Assert.False(mark.enemyMark!.activeSelf);
+        float ground = game.Player.transform.position.Y - Player.SPAWN_HEIGHT_BELOW_CASTER + AimMark.LIFT;
+        System.Numerics.Vector3 ring = mark.groundMark.transform.position;
+        Assert.Equal(aim.position.X, ring.X, 3);
+        Assert.Equal(ground, ring.Y, 3);
+        Assert.Equal(aim.position.Z, ring.Z, 3);
+
+        Enemy target = game.Enemies[0];
+        game.AimAt(target);
+        game.Step();
+        Assert.True(mark.Snapped);
+        Assert.False(mark.groundMark.activeSelf);
+        Assert.True(mark.enemyMark.activeSelf);
+        Assert.Equal(target.transform.position.X, mark.enemyMark.transform.position.X, 3);
+        Assert.Equal(target.transform.position.Z, mark.enemyMark.transform.position.Z, 3);
+        Bounds body = target.SkinnedMesh!.bounds;
+        Assert.True(System.Numerics.Vector3.Distance(body.center, mark.enemyOutline!.position) < 1e-3f, "the outline is centred on the body");
+        Assert.True(mark.enemyOutline.localScale.Y > body.extents.Y, "the outline stands round the whole body");
+    }
+
     private static bool Named(Transform parent, string name)
     {
         for (int i = 0; i < parent.childCount; i++)
