@@ -4,7 +4,8 @@ namespace Elemancer.Gameplay;
 
 /// <summary>
 /// One-time prompts: the first time an element unlocks, an enemy kind shows (shield, rider, wizard, splitter,
-/// summoner), a hazard or a hostage is in a level, or a bonus is offered, a short prompt says what it means. Each
+/// summoner), a hazard or a hostage is in a level, a bonus is offered, or the caster first walks on to a next
+/// stage, a short prompt says what it means. Each
 /// is stored as seen ("SEEN" + what + "1") the moment it shows, so it never comes back. A prompt stays up for a few
 /// seconds, or until the player has acted on it (tapped the new element, released a spell, answered the offer).
 /// The first-level walk-through speaks first; the training ground gets none.
@@ -15,7 +16,7 @@ public sealed class FirstSight : KvBehaviour
     public const float SHOW_SECONDS = 6f;
 
     public const string SHIELD = "SHIELD", RIDER = "RIDER", WIZARD = "WIZARD", SPLITTER = "SPLITTER", SUMMONER = "SUMMONER";
-    public const string HAZARD = "HAZARD", HOSTAGE = "HOSTAGE", BONUS = "BONUS";
+    public const string HAZARD = "HAZARD", HOSTAGE = "HOSTAGE", BONUS = "BONUS", STAGE = "STAGE";
 
     /// <summary>The prompt's text key for what was seen ("hintShield"); an element uses "hintElement".</summary>
     public static string PromptKey(string what) => what switch
@@ -28,6 +29,7 @@ public sealed class FirstSight : KvBehaviour
         HAZARD => "hintHazard",
         HOSTAGE => "hintHostage",
         BONUS => "hintBonus",
+        STAGE => Walkthrough.PROMPT_NEXT_STAGE,
         _ => "hintElement",
     };
 
@@ -92,6 +94,12 @@ public sealed class FirstSight : KvBehaviour
         }
         Map? map = game.map;
         if (!map.IsAlive()) return;
+        // The first walk to a next checkpoint (level 1 may have a single stage, so the walk-through cannot show it).
+        if (map.currentSet > 0 && map.currentSet < map.enemiesSets.Length && !PLAYER!.canClick && !Known(STAGE))
+        {
+            Show(STAGE, null);
+            return;
+        }
         if (map.currentSet < map.enemiesSets.Length)
         {
             List<Enemy> stage = map.enemiesSets[map.currentSet].enemySet;
@@ -184,6 +192,7 @@ public sealed class FirstSight : KvBehaviour
         _shownFor += Time.deltaTime;
         bool over = _shownFor >= SHOW_SECONDS || _released;
         if (_showing == BONUS) over = game.state != Game.States.Home || !OfferShown(game);
+        else if (_showing == STAGE) over = game.state != Game.States.Playing || (PLAYER.IsAlive() && PLAYER.canClick);
         else if (game.state != Game.States.Playing) over = true;
         if (_newElement is not null && (!_newElement || DATAMANAGER!.GetInt(_newElement.storeName, 0) == ActionHands.STATE_TAPPED)) over = true;
         if (!over) return;

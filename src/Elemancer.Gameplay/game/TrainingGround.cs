@@ -73,6 +73,7 @@ public sealed class TrainingGround : KvBehaviour
     public const string TITLE_KEY = "training";
 
     [NonSerialized] private string? _levelKey;
+    [NonSerialized] private bool _bannerHidden;
 
     protected override void Start()
     {
@@ -93,6 +94,8 @@ public sealed class TrainingGround : KvBehaviour
             PLAYER.canClick = true;
             _inputOpened = true;
         }
+        // The banner can come up late (once the advertisement service is ready), so it is kept down every frame.
+        HideBanner(true);
         float dt = Time.deltaTime;
         for (int i = 0; i < _dummies.Length; i++)
         {
@@ -114,6 +117,7 @@ public sealed class TrainingGround : KvBehaviour
     protected override void OnDestroy()
     {
         ShowTitle(false);
+        HideBanner(false);
         base.OnDestroy();
     }
 
@@ -140,6 +144,23 @@ public sealed class TrainingGround : KvBehaviour
         }
         Transform? progress = screen.tStage.IsAlive() ? screen.tStage.transform.parent : null;
         if (progress is not null && progress) progress.gameObject.SetActive(!training);
+    }
+
+    /// <summary>No advertisement in practice: the banner goes while the arena is open and comes back after, if it was up.</summary>
+    private void HideBanner(bool hide)
+    {
+        AdsManager? ads = KVMANAGER.IsAlive() ? KVMANAGER.adsManager : null;
+        if (!ads.IsAlive()) return;
+        if (hide && ads.IsBannerShown)
+        {
+            ads.HideBanner(true);
+            _bannerHidden = true;
+        }
+        else if (!hide && _bannerHidden)
+        {
+            _bannerHidden = false;
+            ads.HideBanner(false);
+        }
     }
 
     private static bool Standing(HittableComponent? body) => body.IsAlive() && !body.isDead;

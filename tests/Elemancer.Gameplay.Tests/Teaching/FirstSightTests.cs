@@ -35,6 +35,23 @@ public sealed class FirstSightTests
         Assert.NotEqual("ICE", sights.Showing);
     }
 
+    [Fact]
+    public void The_first_walk_to_a_next_stage_is_prompted_until_the_caster_arrives()
+    {
+        using var game = new RealGame(beforeLaunch: data => File.WriteAllText(Path.Combine(data, "prefs.json"),
+            """{"version": 1, "ints": {"LEVEL1": 2, "WALKTHROUGH1": 1, "SEENBONUS1": 1}, "floats": {}, "strings": {}}"""));
+        FirstSight sights = game.Game.walkthrough!.GetComponent<FirstSight>()!;
+        game.Game.state = Game.States.Playing;
+        game.Step(2);
+        Assert.Null(sights.Showing);
+        foreach (Enemy enemy in game.Enemies) enemy.Die(Enemy.DEFAULT_DEATH_DELAY);
+        Assert.True(game.StepUntil(() => sights.Showing == FirstSight.STAGE, 1f), "the walk to the next checkpoint is prompted");
+        Assert.True(game.StepUntil(() => game.Player.canClick, Map.ADVANCE_DELAY + Map.MOVE_DURATION + 0.5f));
+        game.Step();
+        Assert.Null(sights.Showing);
+        Assert.True(FirstSight.Seen(FirstSight.STAGE));
+    }
+
     private static HashSet<string> PlayAndWatch(RealGame game)
     {
         FirstSight sights = game.Game.walkthrough!.GetComponent<FirstSight>()!;

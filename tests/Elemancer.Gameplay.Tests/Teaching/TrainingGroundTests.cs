@@ -13,6 +13,8 @@ public sealed class TrainingGroundTests
         using var game = new RealGame();
         int level = game.Record.GetLevel();
         int started = game.Host.Store.GetInt("KV_PLAYER_GAME_COUNT", 0);
+        AdsManager ads = KvManager.instance!.adsManager!;
+        Assert.True(game.StepUntil(() => ads.IsBannerShown, 5f), "Home shows the banner once the advertisements are ready");
         game.Game.menuHome!.bTraining!.Click();
         game.Step(2);
         Assert.Equal(Game.States.Playing, game.Game.state);
@@ -23,6 +25,7 @@ public sealed class TrainingGroundTests
         Assert.All(ground.Dummies, d => Assert.IsType<TrainingDummy>(d));
         Assert.True(game.Player.canClick);
         Assert.Equal(TrainingGround.TITLE_KEY, game.Game.menuGame!.tLevel!.key);
+        Assert.False(ads.IsBannerShown, "no advertisement in practice");
 
         // The dummies walk at the caster and stop short of him.
         TrainingDummy walker = (TrainingDummy)ground.Dummies[0]!;
@@ -57,6 +60,7 @@ public sealed class TrainingGroundTests
         Assert.Null(game.Game.map!.GetComponent<TrainingGround>());
         Assert.Equal(level, game.Record.GetLevel());
         Assert.Equal("level", game.Game.menuGame!.tLevel!.key);
+        Assert.True(ads.IsBannerShown, "the banner is back at Home");
         Assert.Equal(started, game.Host.Store.GetInt("KV_PLAYER_GAME_COUNT", 0));
     }
 
