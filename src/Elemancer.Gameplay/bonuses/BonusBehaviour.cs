@@ -47,7 +47,7 @@ public partial class BonusBehaviour : KvBehaviour
 
     public void Launch(Game.States state)
     {
-        if (state == Game.States.Playing) SetBonusesBehaviours();
+        if (state == Game.States.Playing && !TrainingGround.IsOpen) SetBonusesBehaviours();
     }
 
     /// <summary>Reads the bonuses in force once, shows their skill buttons and creates their companions.</summary>

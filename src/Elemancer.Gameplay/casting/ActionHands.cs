@@ -143,9 +143,14 @@ public class ActionHands : KvBehaviour
     {
         Player? caster = PLAYER;
         if (caster is null || !caster) return;
-        if (ShouldChangeButton() || !caster.canClick || caster.InTheatre || levelRequirement != 0) return;
         // A combination already complete takes no third element (see Player.AddElementValue).
-        if (caster.elementsActionCount >= Player.TAPS_PER_COMBINATION) return;
+        if (ShouldChangeButton() || !caster.canClick || caster.InTheatre || levelRequirement != 0
+            || caster.elementsActionCount >= Player.TAPS_PER_COMBINATION)
+        {
+            ElementBarCue? cue = caster.GetComponent<ElementBarCue>();
+            if (levelRequirement == 0 && cue.IsAlive()) cue.Refused(this);
+            return;
+        }
         DATAMANAGER!.SetInt(storeName, STATE_TAPPED);
         Tween.Kill(transform);
         transform.localScale = System.Numerics.Vector3.One;

@@ -67,6 +67,12 @@ public partial class Player
         InvokeCallback(RELEASE_DELAY, () => Release(template, facts, key));
     }
 
+    /// <summary>
+    /// Raised when a cast releases its spell (in a level or on the training ground), with the spell's template. The
+    /// walk-through waits for the first one, and whatever counts released spells listens here.
+    /// </summary>
+    public event Action<GameObject>? onSpellReleased;
+
     private bool _probingTemplate;
     private GameObject? _probedTemplate;
 
@@ -99,6 +105,7 @@ public partial class Player
             _releaseStep = SpawnEffect(template, SpawnPoint(facts));
             if (GAME.IsAlive()) GAME.casts++;
             NoteRelease(key);
+            onSpellReleased?.Invoke(template);
         }
         else Log.Warning("A spell template is missing from the catalogue; nothing is released.");
         previewToSpawn = null;

@@ -230,6 +230,7 @@ public partial class Player
         position.Y = transform.position.Y - SPAWN_HEIGHT_BELOW_CASTER;
         GameObject spell = Instantiate(template, position, Quaternion.Identity, Trash);
         AttemptRecorder.NoteSpellObject(spell);
+        if (spell.IsAlive()) spell.AddComponent<FizzleWatch>();
         foreach (GameObject? icon in _iconsInstances) SetPictureShown(icon, true);
         yield return null;
     }

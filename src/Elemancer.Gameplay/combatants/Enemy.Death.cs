@@ -31,6 +31,7 @@ public partial class Enemy
         if (animator is not null && animator) animator.SetTrigger(TRG_DIE);
         isDead = true;
         moveSpeed *= 0.5f;
+        FightCues.Kill(transform.position);
         Map? map = GAME is not null && GAME ? GAME.map : null;
         if (map is not null && map) map.RemoveEnemy(this);
         KvManager? hub = KVMANAGER;
@@ -72,6 +73,7 @@ public partial class Enemy
         isShield = false;
         if (shield is not null && shield)
         {
+            FightCues.ShieldBreak(shield.transform.position);
             Transform holder = shield.transform;
             Transform? trash = GAME is not null && GAME ? GAME.trash : null;
             while (holder.childCount > 0)

@@ -130,6 +130,7 @@ public partial class HittableComponent : KvBehaviour
         if (effect is null) return;
         AddEffectOnUpdateCallback(effect);
         AddEffectOnDieCallback(effect);
+        FightCues.Touched(this, effect);
     }
 
     protected override void OnTriggerExit(Collider other)

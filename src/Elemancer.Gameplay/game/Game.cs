@@ -27,6 +27,13 @@ public partial class Game : KvBehaviour
     public Transform? trash;
     public BonusManager? bonusManager;
 
+    /// <summary>The first-time walk-through of level 1 and the one-time prompts; absent in scenes without them.</summary>
+    public Walkthrough? walkthrough;
+
+    /// <summary>Whether the training ground is open instead of a level: it is neither won nor lost and reports nothing.</summary>
+    [NonSerialized]
+    public bool training;
+
     /// <summary>The level instance in the scene; empty until Home is first entered.</summary>
     [NonSerialized]
     public Map? map;
@@ -104,6 +111,9 @@ public partial class Game : KvBehaviour
     private void ChangeState(States value)
     {
         if (value == _state) return;
+        // The training ground cannot be won or lost: it ends only by going Home.
+        if (training && value is States.Win or States.Lose) return;
+        if (value == States.Home) training = false;
         _state = value;
         Resume();
         onStateChange?.Invoke(value);
@@ -116,7 +126,7 @@ public partial class Game : KvBehaviour
                 if (menuHome.IsAlive()) menuHome.Init();
                 break;
             case States.Playing:
-                if (KVMANAGER.IsAlive()) KVMANAGER.OnGameStarted(DATAMANAGER!.GetLevel());
+                if (KVMANAGER.IsAlive() && !training) KVMANAGER.OnGameStarted(DATAMANAGER!.GetLevel());
                 HideAllMenus();
                 if (menuGame.IsAlive()) menuGame.Display();
                 break;

@@ -45,6 +45,10 @@ public partial class Map : KvBehaviour
     [NonSerialized]
     private bool _mapActivated;
 
+    /// <summary>The first stage's wake-up waits for the walk-through (until the first cast is released).</summary>
+    [NonSerialized]
+    private bool _activationHeld;
+
     public Biome mapBiome;
     public Transform? checkpointRoot;
     public Transform? enemiesRoot;
@@ -83,9 +87,15 @@ public partial class Map : KvBehaviour
         if (currentSet >= enemiesSets.Length) return;
         if (GAME!.state == Game.States.Playing && !_mapActivated)
         {
-            ActivateCurrentSet();
+            if (EnemiesHeld) _activationHeld = true;
+            else ActivateCurrentSet();
             PLAYER!.canClick = true;
             _mapActivated = true;
+        }
+        if (_activationHeld && !EnemiesHeld)
+        {
+            _activationHeld = false;
+            ActivateCurrentSet();
         }
         if (enemiesSets[currentSet].enemySet.Count == 0)
         {
@@ -94,6 +104,11 @@ public partial class Map : KvBehaviour
             InvokeCallback(ADVANCE_DELAY, AdvanceStep);
         }
     }
+
+    /// <summary>Whether the first stage is still waiting for its wake-up; only the first-time walk-through holds it.</summary>
+    public bool ActivationHeld => _activationHeld;
+
+    private bool EnemiesHeld => GAME.IsAlive() && GAME.walkthrough.IsAlive() && GAME.walkthrough.HoldsEnemies;
 
     /// <summary>
     /// Counts a killed enemy and takes it out of whichever stage holds it (an enemy calls it once, as it dies). A spell may reach an enemy waiting at a later

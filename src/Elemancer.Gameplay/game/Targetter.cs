@@ -24,6 +24,12 @@ public class Targetter : KvBehaviour
     /// <summary>Carried with the aim; the aim step does not use it.</summary>
     public float viewAngle = 60f;
 
+    /// <summary>Whether the aim ray met an enemy in the last aim step, so the marker sits on it.</summary>
+    public bool OnEnemy { get; private set; }
+
+    /// <summary>The enemy object the marker sits on, or null.</summary>
+    public GameObject? SnappedEnemy { get; private set; }
+
     protected override void Update() => Aim();
 
     /// <summary>Places the marker for the current view (also run by tests between frames).</summary>
@@ -36,6 +42,8 @@ public class Targetter : KvBehaviour
         Ray ray = view.ScreenPointToRay(new Vector2(view.pixelWidth * 0.5f, view.pixelHeight * 0.5f));
         Transform marker = ContainerWorldSpace.transform;
         Vector3 eye = view.transform.position;
+        OnEnemy = false;
+        SnappedEnemy = null;
         if (!Physics.Raycast(ray.origin, ray.direction, out RaycastHit hit, float.PositiveInfinity, targetMask))
         {
             marker.position = ray.GetPoint(FREE_AIM_DISTANCE);
@@ -45,6 +53,8 @@ public class Targetter : KvBehaviour
         marker.LookAt(eye);
         GameObject struck = hit.collider.gameObject;
         int enemyLayer = LayerMask.NameToLayer(ENEMY_LAYER);
-        marker.position = enemyLayer >= 0 && struck.layer == enemyLayer ? struck.transform.position : hit.point;
+        OnEnemy = enemyLayer >= 0 && struck.layer == enemyLayer;
+        if (OnEnemy) SnappedEnemy = struck;
+        marker.position = OnEnemy ? struck.transform.position : hit.point;
     }
 }

@@ -15,6 +15,9 @@ public partial class MenuHome : AMenu
     public Button? bSetting;
     public Button? bSkins;
 
+    /// <summary>Opens the training ground (key T).</summary>
+    public Button? bTraining;
+
     /// <summary>The bonus-offer panel.</summary>
     public Bonuses? bonuses;
 
@@ -37,6 +40,7 @@ public partial class MenuHome : AMenu
             bSkins.gameObject.SetActive(true);
             bSkins.onClick.AddListener(OpenSkins);
         }
+        if (bTraining.IsAlive()) bTraining.onClick.AddListener(OpenTraining);
         // The panel's own play button, shown once a bonus is won, starts the level like the home one.
         if (bonuses.IsAlive() && bonuses.bPlay.IsAlive()) bonuses.bPlay.onClick.AddListener(PlayWithBonus);
     }
@@ -83,6 +87,7 @@ public partial class MenuHome : AMenu
         else if (ScreenKeys.Back()) QuitQuestion.Ask();
         else if ((Input.GetKeyDown(Key.S) || Input.GetGamepadButtonDown(GamepadButton.North)) && bSetting.IsAlive()) bSetting.Click();
         else if (Input.GetKeyDown(Key.K) && bSkins.IsAlive()) bSkins.Click();
+        else if (Input.GetKeyDown(Key.T) && Shown(bTraining)) bTraining!.Click();
         else if (OfferShown) OfferKeys();
     }
 
@@ -119,6 +124,12 @@ public partial class MenuHome : AMenu
     {
         Log.Info("Click Btn play");
         ScreenExit.Leave(bonuses.IsAlive() ? bonuses.bPlay : null, Game.States.Playing);
+    }
+
+    private static void OpenTraining()
+    {
+        Log.Info("Click Btn training");
+        TrainingGround.Open();
     }
 
     private static void OpenSettings()

@@ -33,7 +33,8 @@ internal static class ScreenExit
         }
 
         AdsManager? ads = (KvManager.instance.IsAlive() ? KvManager.instance.adsManager : null);
-        if (ads is null || !ads)
+        // Nothing interrupts practice: leaving the training ground shows no advertisement.
+        if (ads is null || !ads || TrainingGround.IsOpen)
         {
             Continue();
             return;

@@ -57,7 +57,10 @@ public sealed class LanguageTableTests
             tree.GetComponentsInChildren(true, labels);
             foreach (Text label in labels)
             {
-                if (label.GetComponent<LocalizedText>() is { } localized)
+                LocalizedText? localized = label.GetComponent<LocalizedText>();
+                // A localized label without a key gets its key from the code that shows it (the prompt banner).
+                if (localized.IsAlive() && localized.key.Length == 0) continue;
+                if (localized.IsAlive())
                     Assert.All(Enumerable.Range(0, table.Count), language => Assert.False(table.Get(localized.key, language) is null, $"{asset}: '{localized.key}' has no {table.languages[language].code} text"));
                 else
                     Assert.True(filledByCode.Contains(label.text), $"{asset}: the label '{label.text}' on '{label.name}' is not an interface text, so it stays English in every language");

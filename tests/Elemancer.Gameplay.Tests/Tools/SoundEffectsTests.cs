@@ -99,6 +99,7 @@ public sealed class SoundEffectsTests
         ("MonkeyBlowgun", -18f, -15f), ("Monkey", -17f, -15f),
         ("Bear", -16f, -14f), ("WolfCuteAttack", -16f, -14f), ("Turkey", -16f, -14f),
         ("Action_", -15.5f, -12.5f),
+        ("Refuse", -27.5f, -23.5f), ("Fizzle", -26f, -22f), // quiet on purpose: a refused tap, a miss
         ("", -15.5f, -12.5f), // skill explosions and whatever else the game comes to play
     ];
 
