@@ -106,9 +106,9 @@ public sealed partial class Animator
             {
                 ControllerPlan.TrackPlan track = tracks[i];
                 int c = track.Channel;
-                if (track.Position.Length > 0) _position[c] = ClipSampler.Sample(track.Position, t, state.Loop, clip.Interpolation);
-                if (track.Rotation.Length > 0) _rotation[c] = Rotation.Euler(ClipSampler.Sample(track.Rotation, t, state.Loop, clip.Interpolation));
-                if (track.Scale.Length > 0) _scale[c] = ClipSampler.Sample(track.Scale, t, state.Loop, clip.Interpolation);
+                if (track.Position.Length > 0) _position[c] = track.Position.Sample(t, state.Loop, clip.Interpolation);
+                if (track.Rotation.Length > 0) _rotation[c] = Rotation.Euler(track.Rotation.Sample(t, state.Loop, clip.Interpolation));
+                if (track.Scale.Length > 0) _scale[c] = track.Scale.Sample(t, state.Loop, clip.Interpolation);
             }
         }
 

@@ -5,6 +5,8 @@ namespace Elemancer.Engine;
 /// <summary>
 /// Evaluates keyframe lists at a normalised time. Looping lists wrap from the last key to the first one pass
 /// later; a last key at 1 that repeats a first key at 0 is the same moment of the loop, not an extra key.
+/// This is the plain definition; clips are played through <see cref="KeyCurve"/>, which works the segments out once
+/// and gives the same values bit for bit.
 /// </summary>
 internal static class ClipSampler
 {
@@ -48,7 +50,7 @@ internal static class ClipSampler
     }
 
     /// <summary>Slope at <paramref name="key"/>: the mean of the slopes on both sides, zero at a peak or a flat, limited so the segment stays monotone.</summary>
-    private static Vector3 Tangent(VectorKeyframe before, VectorKeyframe key, VectorKeyframe after)
+    internal static Vector3 Tangent(VectorKeyframe before, VectorKeyframe key, VectorKeyframe after)
     {
         float left = key.time - before.time;
         float right = after.time - key.time;
@@ -67,12 +69,17 @@ internal static class ClipSampler
     }
 
     /// <summary>Key <paramref name="index"/>, which may run past either end: wrapped by whole passes for loops, clamped otherwise.</summary>
-    private static VectorKeyframe Key(VectorKeyframe[] keys, int index, int period, bool loop)
+    internal static VectorKeyframe Key(VectorKeyframe[] keys, int index, int period, bool loop)
     {
         if (!loop) return keys[Math.Clamp(index, 0, keys.Length - 1)];
-        int pass = (int)MathF.Floor(index / (float)period);
+        int pass = Pass(index, period);
         VectorKeyframe key = keys[index - pass * period];
         key.time += pass;
         return key;
     }
+
+    /// <summary>Which key of a loop <paramref name="index"/> stands for, once wrapped.</summary>
+    internal static int KeyIndex(int index, int period) => index - Pass(index, period) * period;
+
+    private static int Pass(int index, int period) => (int)MathF.Floor(index / (float)period);
 }

@@ -135,9 +135,9 @@ internal sealed partial class ControllerPlan
             var plan = new TrackPlan
             {
                 Channel = channel,
-                Position = Keys(track.position, trackPath + ".position", report),
-                Rotation = Keys(track.rotation, trackPath + ".rotation", report),
-                Scale = Keys(track.scale, trackPath + ".scale", report),
+                Position = Curve(track.position, trackPath + ".position", report),
+                Rotation = Curve(track.rotation, trackPath + ".rotation", report),
+                Scale = Curve(track.scale, trackPath + ".scale", report),
             };
             if (plan.Position.Length > 0) masks[channel] |= ChannelParts.Position;
             if (plan.Rotation.Length > 0) masks[channel] |= ChannelParts.Rotation;
@@ -148,6 +148,12 @@ internal sealed partial class ControllerPlan
     }
 
     /// <summary>The keys with times clamped to 0..1 and sorted (a mistake is reported once per list).</summary>
+    private static KeyCurve Curve(VectorKeyframe[]? keys, string path, Action<string, string> report)
+    {
+        VectorKeyframe[] checkedKeys = Keys(keys, path, report);
+        return checkedKeys.Length == 0 ? KeyCurve.Empty : new KeyCurve(checkedKeys);
+    }
+
     private static VectorKeyframe[] Keys(VectorKeyframe[]? keys, string path, Action<string, string> report)
     {
         if (keys is null || keys.Length == 0) return [];

@@ -60,9 +60,9 @@ internal sealed partial class ControllerPlan
     public sealed class TrackPlan
     {
         public required int Channel;
-        public required VectorKeyframe[] Position;
-        public required VectorKeyframe[] Rotation;
-        public required VectorKeyframe[] Scale;
+        public required KeyCurve Position;
+        public required KeyCurve Rotation;
+        public required KeyCurve Scale;
     }
 
     public sealed class TransitionPlan

@@ -5,7 +5,8 @@ namespace Elemancer.Engine;
 
 /// <summary>
 /// Copies serialized fields from one component to its copy: references into the copied tree point at the copies,
-/// lists, arrays and serializable plain objects are copied by value, anything else is shared.
+/// lists, arrays and serializable plain objects are copied by value, anything else is shared. Value-typed fields and
+/// the elements of value-typed arrays and lists are copied without boxing, so an instantiation's garbage is the copy.
 /// </summary>
 internal static class FieldCopier
 {
@@ -13,11 +14,18 @@ internal static class FieldCopier
 
     public static void CopyFields(Component source, Component target, Dictionary<EngineObject, EngineObject> map)
     {
-        IReadOnlyList<FieldInfo> fields = SerializedFields.Of(source.GetType());
-        for (int i = 0; i < fields.Count; i++)
+        CopyInto(source, target, map, 0);
+    }
+
+    private static void CopyInto(object source, object target, Dictionary<EngineObject, EngineObject> map, int depth)
+    {
+        ValueFieldCopy copy = ValueFieldCopy.Of(source.GetType());
+        copy.CopyValues?.Invoke(source, target);
+        FieldInfo[] fields = copy.ReferenceFields;
+        for (int i = 0; i < fields.Length; i++)
         {
             FieldInfo field = fields[i];
-            field.SetValue(target, CloneValue(field.GetValue(source), field.FieldType, map, 0));
+            field.SetValue(target, CloneValue(field.GetValue(source), field.FieldType, map, depth));
         }
     }
 
@@ -37,6 +45,8 @@ internal static class FieldCopier
         if (value is Array array)
         {
             Type elementType = type.GetElementType()!;
+            // Value elements are copied as they are, which is what a clone of the array does.
+            if (elementType.IsValueType) return array.Clone();
             var copy = Array.CreateInstance(elementType, array.Length);
             for (int i = 0; i < array.Length; i++) copy.SetValue(CloneValue(array.GetValue(i), elementType, map, depth + 1), i);
             return copy;
@@ -44,6 +54,8 @@ internal static class FieldCopier
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
             Type elementType = type.GetGenericArguments()[0];
+            // A list made from a list of values holds the same values, with as much room as there are values.
+            if (elementType.IsValueType) return Activator.CreateInstance(type, value);
             var source = (IList)value;
             var copy = (IList)Activator.CreateInstance(type, source.Count)!;
             for (int i = 0; i < source.Count; i++) copy.Add(CloneValue(source[i], elementType, map, depth + 1));
@@ -53,12 +65,7 @@ internal static class FieldCopier
         {
             object? copy = Activator.CreateInstance(type, nonPublic: true);
             if (copy is null) return value;
-            IReadOnlyList<FieldInfo> fields = SerializedFields.Of(type);
-            for (int i = 0; i < fields.Count; i++)
-            {
-                FieldInfo field = fields[i];
-                field.SetValue(copy, CloneValue(field.GetValue(value), field.FieldType, map, depth + 1));
-            }
+            CopyInto(value, copy, map, depth + 1);
             return copy;
         }
         // Not serialized by value (dictionaries, services...): a clone shares it, as a plain reference.

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Elemancer.Engine;
@@ -5,6 +6,7 @@ namespace Elemancer.Engine;
 public sealed partial class ParticleSystem
 {
     private const int MaxPool = 100_000;
+    private const int InitialPool = 16;
 
     /// <summary>One frame of simulation: ages and moves the living particles, then emits for the elapsed time.</summary>
     /// <param name="drawn">False when nothing will draw the particles: they age, die and are emitted as always (so the count,
@@ -120,7 +122,8 @@ public sealed partial class ParticleSystem
 
     private void Spawn(Matrix4x4 emitter, float scale)
     {
-        if (_count >= _particles.Length) return;
+        if (_count >= _limit) return;
+        if (_count == _particles.Length) Grow();
         RandomSource random = _random ??= new RandomSource(GetInstanceID());
         SampleShape(random, out Vector3 localPosition, out Vector3 localDirection);
         float speed = Pick(random, startSpeed);
@@ -212,14 +215,31 @@ public sealed partial class ParticleSystem
         return MathF.Max(s.X, MathF.Max(s.Y, s.Z));
     }
 
+    /// <summary>Takes the cap from <see cref="maxParticles"/>; a lower cap drops the particles above it.</summary>
     private void EnsurePool()
     {
-        int size = Math.Clamp(maxParticles, 1, MaxPool);
-        if (_particles.Length == size) return;
-        var pool = new Particle[size];
-        _count = Math.Min(_count, size);
+        _limit = Math.Clamp(maxParticles, 1, MaxPool);
+        _count = Math.Min(_count, _limit);
+    }
+
+    /// <summary>
+    /// More room, up to the cap: storage is borrowed from a pool shared by all systems and given back when the system
+    /// goes, so a system that burns for a while on each body costs no garbage. Every slot is written whole by
+    /// <see cref="Spawn"/> before it is read, so what a borrowed slot held before does not matter.
+    /// </summary>
+    private void Grow()
+    {
+        int size = Math.Min(_limit, Math.Max(InitialPool, _particles.Length * 2));
+        Particle[] pool = ArrayPool<Particle>.Shared.Rent(size);
         Array.Copy(_particles, pool, _count);
+        ReturnPool();
         _particles = pool;
+    }
+
+    private void ReturnPool()
+    {
+        if (_particles.Length > 0) ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = [];
     }
 
     /// <summary>Runs the stop action once the system has stopped and its last particle has died.</summary>

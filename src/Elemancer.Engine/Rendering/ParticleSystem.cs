@@ -66,6 +66,7 @@ public sealed partial class ParticleSystem : Renderer
 
     private Particle[] _particles = [];
     private int _count;
+    private int _limit;
     private RandomSource? _random;
     private bool _playing;
     private bool _emitting;
@@ -170,6 +171,13 @@ public sealed partial class ParticleSystem : Renderer
     {
         World?.ParticleSystems.Remove(this);
         base.OnDisable();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        _count = 0;
+        ReturnPool();
+        base.OnDestroy();
     }
 
     private void PlaySelf()

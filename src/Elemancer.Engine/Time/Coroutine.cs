@@ -14,7 +14,11 @@ public sealed class Coroutine
         Other,
     }
 
-    internal readonly Stack<IEnumerator> Stack = new(2);
+    /// <summary>The innermost routine running; null once the sequence has run out.</summary>
+    internal IEnumerator? Top;
+
+    /// <summary>Routines waiting for a nested one to finish, made when a routine first yields another (most never do).</summary>
+    private Stack<IEnumerator>? _outer;
 
     internal Coroutine(Behaviour owner) => Owner = owner;
 
@@ -29,4 +33,14 @@ public sealed class Coroutine
 
     /// <summary>Stops the sequence; it will not resume.</summary>
     public void Stop() => IsDone = true;
+
+    /// <summary>Runs <paramref name="routine"/> inside the current one, which resumes when it ends.</summary>
+    internal void Push(IEnumerator routine)
+    {
+        if (Top is not null) (_outer ??= new Stack<IEnumerator>(2)).Push(Top);
+        Top = routine;
+    }
+
+    /// <summary>The innermost routine ended: the one that yielded it resumes, if any.</summary>
+    internal void Pop() => Top = _outer is { Count: > 0 } ? _outer.Pop() : null;
 }

@@ -34,7 +34,7 @@ internal sealed class CoroutineScheduler
             coroutine.IsDone = true;
             return coroutine;
         }
-        coroutine.Stack.Push(routine);
+        coroutine.Push(routine);
         _running.Add(coroutine);
         Advance(coroutine);
         return coroutine;
@@ -98,7 +98,7 @@ internal sealed class CoroutineScheduler
                 c.IsDone = true;
                 return;
             }
-            IEnumerator top = c.Stack.Peek();
+            IEnumerator top = c.Top!;
             bool moved;
             try
             {
@@ -113,13 +113,13 @@ internal sealed class CoroutineScheduler
             if (c.IsDone) return;
             if (!moved)
             {
-                c.Stack.Pop();
-                if (c.Stack.Count == 0) c.IsDone = true;
+                c.Pop();
+                if (c.Top is null) c.IsDone = true;
                 continue;
             }
             if (top.Current is IEnumerator nested)
             {
-                c.Stack.Push(nested);
+                c.Push(nested);
                 continue;
             }
             SetWait(c, top.Current);

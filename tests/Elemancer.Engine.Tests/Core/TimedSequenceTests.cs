@@ -84,6 +84,28 @@ public sealed class TimedSequenceTests : HostFixture
     }
 
     [Fact]
+    public void Sequences_nested_three_deep_unwind_in_order_and_each_level_goes_on_after_its_inner_one()
+    {
+        var probe = NewProbe();
+        var log = new List<string>();
+        IEnumerator Level(int depth)
+        {
+            log.Add($"enter {depth}");
+            if (depth < 3) yield return Level(depth + 1);
+            yield return new WaitForSeconds(0.1f);
+            log.Add($"leave {depth}");
+            if (depth == 1) yield return Level(3); // a second nested run after the first has unwound
+        }
+        Coroutine c = probe.StartCoroutine(Level(1));
+        Assert.Equal(new[] { "enter 1", "enter 2", "enter 3" }, log);
+
+        Host.RunFor(1f);
+
+        Assert.Equal(new[] { "enter 1", "enter 2", "enter 3", "leave 3", "leave 2", "leave 1", "enter 3", "leave 3" }, log);
+        Assert.True(c.IsDone);
+    }
+
+    [Fact]
     public void Named_invocations_run_once_repeat_and_are_cancelled_by_name()
     {
         var probe = NewProbe();
