@@ -127,7 +127,7 @@ public partial class Player : KvBehaviour
         }
         action();
         PlayCastSound(SPELL_CAST_SOUND);
-        string spellSound = GameSounds.SpellSound(action);
+        string spellSound = _spellsByKey[key].SoundName;
         InvokeCallback(SPELL_SOUND_DELAY, () => PlayCastSound(spellSound));
     }
 

@@ -5,8 +5,8 @@ namespace Elemancer.Gameplay;
 
 /// <summary>
 /// What the game needs of its content beyond what loads: every map can be won (a <see cref="Map"/> on its root, a
-/// stage of enemies, a checkpoint for each stage), enemies run at a sane speed, and every sound the game plays has a
-/// clip. Each problem is one line naming the file and the place in it. Files that do not load at all are left to the
+/// stage of enemies, a checkpoint for each stage), enemies run at a sane speed, every combination of two taps casts
+/// exactly one spell, and every sound the game plays has a clip. Each problem is one line naming the file and the place in it. Files that do not load at all are left to the
 /// engine's checker, which has already named their mistakes.
 /// </summary>
 public static class GameContentCheck
@@ -32,6 +32,7 @@ public static class GameContentCheck
             CheckEnemyTemplates(content, contentRoot, shown, problems);
             CheckSounds(content, contentRoot, shown, problems);
             CheckTemplates(content, shown, problems);
+            CheckSpells(content, shown, problems);
         }
         previous?.MakeCurrent();
         return problems;
@@ -103,6 +104,14 @@ public static class GameContentCheck
         }
     }
 
+    // The combination table is built from the spells of the catalogue, so a game (a content tree with the main scene)
+    // needs every combination bound to exactly one spell.
+    private static void CheckSpells(ContentLibrary content, string shown, List<string> problems)
+    {
+        if (!content.Exists(GameLauncher.MAIN_SCENE)) return;
+        problems.AddRange(SpellCatalogue.Problems(SpellCatalogue.Load(content), shown));
+    }
+
     /// <summary>
     /// The sound effects the game asks for by name: those of <see cref="GameSounds"/> (the end of a level, the cast, each
     /// spell, an enemy's death, the companions and monkeys, the explosions the templates under <paramref name="contentRoot"/>
@@ -117,6 +126,10 @@ public static class GameContentCheck
             {
                 if (!names.Contains(name)) names.Add(name);
             }
+        }
+        foreach ((string _, Spell spell) in SpellCatalogue.Load(content))
+        {
+            if (spell.SoundName.Length > 0 && !names.Contains(spell.SoundName)) names.Add(spell.SoundName);
         }
         if (content.Exists(GameLauncher.MAIN_SCENE) && content.Load<GameObject>(GameLauncher.MAIN_SCENE, out _) is { } scene)
         {

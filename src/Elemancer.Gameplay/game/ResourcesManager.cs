@@ -44,6 +44,24 @@ public class ResourcesManager : AResourcesManager
 
     public int numberMaps => _numberMaps;
 
+    // The spell templates of the content and the combination each is cast by, read once on first use.
+    [NonSerialized]
+    private IReadOnlyList<(string Name, Spell Spell)>? _spells;
+
+    [NonSerialized]
+    private Dictionary<string, Spell>? _spellsByKey;
+
+    /// <summary>The caster's spells (<see cref="SpellCatalogue"/>), by template name.</summary>
+    public IReadOnlyList<(string Name, Spell Spell)> Spells =>
+        _spells ??= EngineHost.Current?.Content is { } content ? SpellCatalogue.Load(content) : Array.Empty<(string, Spell)>();
+
+    /// <summary>The spell the combination <paramref name="key"/> casts, or nothing.</summary>
+    public Spell? SpellOf(string key)
+    {
+        _spellsByKey ??= SpellCatalogue.ByKey(Spells);
+        return _spellsByKey.TryGetValue(key, out Spell? spell) ? spell : null;
+    }
+
     protected override void Awake()
     {
         base.Awake();
