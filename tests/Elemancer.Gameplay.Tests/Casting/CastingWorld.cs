@@ -20,6 +20,7 @@ public sealed class CastingWorld : IDisposable
         {
             Install(content, realMaps);
             customise?.Invoke(content);
+            WriteSilentClips(content);
         }, seed);
     }
 
@@ -102,17 +103,20 @@ public sealed class CastingWorld : IDisposable
         if (File.Exists(layers)) File.Copy(layers, Path.Combine(content, "Layers.json"), true);
         else GameWorld.Write(content, "Layers.json", FallbackLayers);
 
-        // Silent clips for every sound the game plays with this content, the spells' own among them.
-        string effects = Path.Combine(content, "Sounds", "Effects");
-        foreach (string effect in GameSounds.CodeNames().Concat(GameSounds.Required(content).Select(r => r.Name)).Distinct())
-            WavFile.Save(AudioClip.FromFloat(effect, 1, 8000, new float[800]), Path.Combine(effects, effect + ".wav"));
-
         string catalogue = RealSpellFields();
         GameWorld.Write(content, "Scenes/Test.json", GameWorld.SceneJson(
             player: """{ "prefab": "@Characters/Caster", "name": "Player", "components": [ { "type": "Player", "panel": "#Game/InGame/ElementBar" } ] }""",
             catalogueFields: catalogue,
             inGameChildren: """{ "prefab": "@UI/ElementButtons/ElementBar", "name": "ElementBar" }""",
             separateCamera: false));
+    }
+
+    /// <summary>Silent clips for every sound the game plays with this content, the spells' own among them.</summary>
+    private static void WriteSilentClips(string content)
+    {
+        string effects = Path.Combine(content, "Sounds", "Effects");
+        foreach (string effect in GameSounds.Required(content).Select(r => r.Name))
+            WavFile.Save(AudioClip.FromFloat(effect, 1, 8000, new float[800]), Path.Combine(effects, effect + ".wav"));
     }
 
     /// <summary>The spell fields of the real catalogue (the main scene's <see cref="ResourcesManager"/>), as JSON members.</summary>
