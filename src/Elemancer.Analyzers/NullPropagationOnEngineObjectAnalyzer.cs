@@ -49,7 +49,7 @@ public sealed class NullPropagationOnEngineObjectAnalyzer : DiagnosticAnalyzer
         context.ReportDiagnostic(Diagnostic.Create(Rule, context.Operation.Syntax.GetLocation(), op, type.ToDisplayString()));
     }
 
-    private static bool DerivesFrom(ITypeSymbol type, INamedTypeSymbol baseType)
+    internal static bool DerivesFrom(ITypeSymbol type, INamedTypeSymbol baseType)
     {
         if (type is ITypeParameterSymbol parameter)
         {

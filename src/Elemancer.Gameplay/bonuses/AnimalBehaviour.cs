@@ -85,7 +85,7 @@ public partial class AnimalBehaviour : KvBehaviour
 
     protected override void OnDestroy()
     {
-        if (_listening is not null) _listening.onStateChange -= Settup;
+        if (_listening.IsAlive()) _listening.onStateChange -= Settup;
         _listening = null;
         base.OnDestroy();
     }

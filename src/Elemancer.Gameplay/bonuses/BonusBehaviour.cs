@@ -40,7 +40,7 @@ public partial class BonusBehaviour : KvBehaviour
 
     protected override void OnDestroy()
     {
-        if (_listening is not null) _listening.onStateChange -= Launch;
+        if (_listening.IsAlive()) _listening.onStateChange -= Launch;
         _listening = null;
         base.OnDestroy();
     }

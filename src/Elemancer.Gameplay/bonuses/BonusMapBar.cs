@@ -21,7 +21,7 @@ public partial class BonusMapBar : KvBehaviour
 
     protected override void OnDestroy()
     {
-        if (_listening is not null) _listening.onStateChange -= OnStateChange;
+        if (_listening.IsAlive()) _listening.onStateChange -= OnStateChange;
         _listening = null;
         base.OnDestroy();
     }

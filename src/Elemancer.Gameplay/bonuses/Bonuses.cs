@@ -204,7 +204,7 @@ public partial class Bonuses : KvBehaviour
 
     private bool ActiveUnderParent(Transform element)
     {
-        for (Transform? t = element; t is not null && t != bParent; t = t.parent)
+        for (Transform? t = element; t.IsAlive() && t != bParent; t = t.parent)
         {
             if (!t.gameObject.activeSelf) return false;
         }

@@ -78,7 +78,7 @@ public class MonkeyBehaviour : KvBehaviour
 
     protected override void OnDestroy()
     {
-        if (_listening is not null) _listening.onStateChange -= Settup;
+        if (_listening.IsAlive()) _listening.onStateChange -= Settup;
         _listening = null;
         base.OnDestroy();
     }

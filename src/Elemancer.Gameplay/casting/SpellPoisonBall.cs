@@ -40,7 +40,7 @@ public class SpellPoisonBall : PoisonSpell
     public void BallSpawn()
     {
         Transform? caster = PLAYER.IsAlive() ? PLAYER.transform : null;
-        if (poisonBall.IsAlive() && caster is not null)
+        if (poisonBall.IsAlive() && caster.IsAlive())
         {
             Vector3 at = caster.position + SPAWN_UP * caster.up - SPAWN_BACK * caster.forward;
             GameObject ball = Instantiate(poisonBall, at, caster.rotation, transform);

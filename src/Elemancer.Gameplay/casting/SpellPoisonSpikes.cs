@@ -38,7 +38,7 @@ public class SpellPoisonSpikes : PoisonSpell
     public void SpikesSpawn()
     {
         Player? caster = PLAYER.IsAlive() ? PLAYER : null;
-        if (poisonSpikes.IsAlive() && caster is not null)
+        if (poisonSpikes.IsAlive() && caster.IsAlive())
         {
             Vector3 aim = AimPoint(caster);
             Vector3 below = aim - new Vector3(0f, RISE_DEPTH, 0f);

@@ -47,11 +47,11 @@ public abstract class BodyEffect : KvBehaviour
         base.OnDestroy();
         foreach (HittableComponent hc in hitComponentsOnUpdate)
         {
-            if (hc is not null) hc._spellEffect -= effectOnUpdate;
+            if (hc.IsAlive()) hc._spellEffect -= effectOnUpdate;
         }
         foreach (HittableComponent hc in hitComponentsOnDie)
         {
-            if (hc is not null) hc._spellEffectOnDie -= effectOnDie;
+            if (hc.IsAlive()) hc._spellEffectOnDie -= effectOnDie;
         }
     }
 }

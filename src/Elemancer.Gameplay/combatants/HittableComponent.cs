@@ -60,7 +60,7 @@ public partial class HittableComponent : KvBehaviour
     /// <summary>The first skinned mesh of the body's hierarchy, the one burn, freeze and electrocution recolour.</summary>
     public SkinnedMeshRenderer? SkinnedMesh => _skinnedMeshRenderer;
 
-    protected static bool IsPlaying => GAME is not null && GAME && GAME.state == Game.States.Playing;
+    protected static bool IsPlaying => GAME.IsAlive() && GAME.state == Game.States.Playing;
 
     protected override void Awake()
     {
@@ -127,7 +127,7 @@ public partial class HittableComponent : KvBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         BodyEffect? effect = EffectAbove(other);
-        if (effect is null) return;
+        if (!effect.IsAlive()) return;
         AddEffectOnUpdateCallback(effect);
         AddEffectOnDieCallback(effect);
     }
@@ -135,7 +135,7 @@ public partial class HittableComponent : KvBehaviour
     protected override void OnTriggerExit(Collider other)
     {
         BodyEffect? effect = EffectAbove(other);
-        if (effect is null) return;
+        if (!effect.IsAlive()) return;
         RemoveEffectOnUpdateCallback(effect);
         RemoveEffectOnDieCallback(effect);
     }

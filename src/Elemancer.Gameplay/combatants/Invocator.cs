@@ -114,7 +114,7 @@ public class Invocator : Enemy
         if (!template.IsAlive()) return;
         GameObject made = Instantiate(template, point, facing, transform.parent);
         Enemy? summoned = made.GetComponent<Enemy>();
-        if (summoned is null) return;
+        if (!summoned.IsAlive()) return;
         summoned.Activate();
         JoinCurrentStage(summoned);
     }

@@ -60,7 +60,7 @@ public partial class Cam : KvBehaviour
     /// <summary>Shakes the camera's local position, then puts it back where it was.</summary>
     public void Shake(float duration, float strength)
     {
-        if (kvCamera is null || !kvCamera) return;
+        if (!kvCamera.IsAlive()) return;
         Transform view = kvCamera.transform;
         Vector3 rest = view.localPosition;
         Tween.ShakePosition(view, duration, strength, 10, 90f, true).OnComplete(() =>
@@ -98,7 +98,7 @@ public partial class Cam : KvBehaviour
     {
         if (!LevelTakesInput) return;
         if (state == GestureState.Began) _panDown = true;
-        if (state == GestureState.Executing && _panDown && playerBody is not null && playerBody)
+        if (state == GestureState.Executing && _panDown && playerBody.IsAlive())
         {
             Vector3 euler = playerBody.localEulerAngles;
             Vector3 turn = new Vector3(-deltaY, deltaX, 0f) / ScreenScaleH() * DRAG_DEGREES_PER_PIXEL;

@@ -45,9 +45,9 @@ public static class GameContentCheck
             string path = ResourcesManager.MAPS_PATH + index.ToString(CultureInfo.InvariantCulture);
             if (!content.Exists(path)) break;
             GameObject? map = content.Load<GameObject>(path, out _);
-            if (map is null) continue;
+            if (!map.IsAlive()) continue;
             string file = $"{shown}/{path}.json";
-            if (map.GetComponent<Map>() is null)
+            if (!map.GetComponent<Map>().IsAlive())
                 problems.Add($"{file}: components: the map's root has no {nameof(Map)} component, so the game cannot play it");
             MapChecks.Check(map, file, problems);
         }
@@ -93,12 +93,12 @@ public static class GameContentCheck
         {
             for (int i = 0; i < catalogue.templates.Length; i++)
             {
-                if (catalogue.templates[i].element is null)
+                if (!catalogue.templates[i].element.IsAlive())
                     problems.Add($"{file}: {nameof(ResourcesManager)}.templates[{i}].element: '{catalogue.templates[i].name}' names no template");
             }
             foreach (string name in NamedTemplates)
             {
-                if (catalogue.GetTemplate(name) is null && Array.FindIndex(catalogue.templates, t => t.name == name) < 0)
+                if (!catalogue.GetTemplate(name).IsAlive() && Array.FindIndex(catalogue.templates, t => t.name == name) < 0)
                     problems.Add($"{file}: {nameof(ResourcesManager)}.templates: no template named '{name}', which the game looks up by that name");
             }
         }
@@ -131,7 +131,7 @@ public static class GameContentCheck
         {
             if (spell.SoundName.Length > 0 && !names.Contains(spell.SoundName)) names.Add(spell.SoundName);
         }
-        if (content.Exists(GameLauncher.MAIN_SCENE) && content.Load<GameObject>(GameLauncher.MAIN_SCENE, out _) is { } scene)
+        if (content.Exists(GameLauncher.MAIN_SCENE) && content.Load<GameObject>(GameLauncher.MAIN_SCENE, out _) is var scene && scene.IsAlive())
         {
             foreach (ResourcesManager catalogue in scene.GetComponentsInChildren<ResourcesManager>(includeInactive: true))
             {

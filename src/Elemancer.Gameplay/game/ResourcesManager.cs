@@ -75,7 +75,7 @@ public class ResourcesManager : AResourcesManager
     /// </summary>
     public Map? GetMap()
     {
-        if (mapLast is not null && mapLast) return mapLast;
+        if (mapLast.IsAlive()) return mapLast;
         int count = _playableCount;
         if (count <= 0) return null;
         int level = DATAMANAGER!.GetLevel() - 1;
@@ -85,7 +85,7 @@ public class ResourcesManager : AResourcesManager
         {
             int candidate = (index + tried) % count;
             Map? map = LoadMap(candidate);
-            if (map is null) continue;
+            if (!map.IsAlive()) continue;
             if (candidate != index) Log.Info($"Level {level + 1} plays map {candidate} in place of map {index}, which cannot be played.");
             mapLast = map;
             return map;
@@ -119,7 +119,7 @@ public class ResourcesManager : AResourcesManager
         string path = MAPS_PATH + index.ToString(CultureInfo.InvariantCulture);
         ContentError? mistake = null;
         Map? map = EngineHost.Current?.Content is { } content ? content.Load<Map>(path, out mistake) : null;
-        if (map is null)
+        if (!map.IsAlive())
         {
             _unplayable.Add(index);
             Log.Error($"{path} cannot be played; another map takes its place: {mistake?.ToString() ?? "no content tree"}");

@@ -46,5 +46,5 @@ internal static class ScreenKeys
     /// <summary>Escape, Backspace or the gamepad's Back went down this frame.</summary>
     public static bool Back() => Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Backspace) || Input.GetGamepadButtonDown(GamepadButton.Back);
 
-    private static bool IsShowing(Behaviour? panel) => panel is not null && panel && panel.gameObject.activeInHierarchy;
+    private static bool IsShowing(Behaviour? panel) => panel.IsAlive() && panel.gameObject.activeInHierarchy;
 }

@@ -36,7 +36,7 @@ public class KvManager : BaseManager
 
     protected override void Awake()
     {
-        if (instance is not null && instance && !ReferenceEquals(instance, this))
+        if (instance.IsAlive() && !ReferenceEquals(instance, this))
         {
             DestroyImmediate(gameObject);
             return;

@@ -69,7 +69,7 @@ public sealed class AnimalCompanionTests
 
         Vector3 before = bear.transform.position;
         float start = Time.time;
-        for (int frame = 0; frame < 200 && !(bear.Target is not null && !bear.IsRotating); frame++)
+        for (int frame = 0; frame < 200 && !(bear.Target.IsAlive() && !bear.IsRotating); frame++)
         {
             before = bear.transform.position;
             start = Time.time;

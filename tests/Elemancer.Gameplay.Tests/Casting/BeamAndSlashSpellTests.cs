@@ -205,7 +205,7 @@ public sealed class BeamAndSlashSpellTests : IDisposable
         for (int i = 0; i < slash.transform.childCount; i++)
         {
             Transform child = slash.transform.GetChild(i);
-            if (child.GetComponent<BladeFlight>() is not null) seen.TryAdd(child, Time.time);
+            if (child.GetComponent<BladeFlight>().IsAlive()) seen.TryAdd(child, Time.time);
         }
     }
 

@@ -162,7 +162,7 @@ public sealed class BlastSpellTests : IDisposable
         for (int i = 0; i < rock.transform.childCount; i++)
         {
             Rigidbody? piece = rock.transform.GetChild(i).GetComponent<Rigidbody>();
-            if (piece is not null) fragments.Add(piece);
+            if (piece.IsAlive()) fragments.Add(piece);
         }
         Assert.NotEmpty(fragments);
         Assert.All(fragments, f => Assert.False(f.isKinematic));

@@ -111,7 +111,7 @@ public sealed class CastSequenceTests : IDisposable
         protected override void LateUpdate()
         {
             Player? caster = KvBehaviour.PLAYER;
-            if (!Armed || caster is null || !caster || !caster.canLaunchAnim || caster.elementsActionCount != Player.TAPS_PER_COMBINATION) return;
+            if (!Armed || !caster.IsAlive() || !caster.canLaunchAnim || caster.elementsActionCount != Player.TAPS_PER_COMBINATION) return;
             Armed = false;
             caster.CancelAnimation();
         }

@@ -79,7 +79,7 @@ public sealed class CastingWorld : IDisposable
         for (int i = 0; i < Trash.childCount; i++)
         {
             T? spell = Trash.GetChild(i).GetComponent<T>();
-            if (spell is not null && spell) found.Add(spell);
+            if (spell.IsAlive()) found.Add(spell);
         }
         return found;
     }

@@ -116,7 +116,7 @@ public sealed class PlayThroughTests : IDisposable
         while (Game.state == Game.States.Playing && Time.time < limit)
         {
             Enemy? target = NextTarget();
-            if (target is not null && Player.canClick && Player.elementsActionCount == 0 && AimAt(Lead(target, MeteorDelay), target))
+            if (target.IsAlive() && Player.canClick && Player.elementsActionCount == 0 && AimAt(Lead(target, MeteorDelay), target))
             {
                 Assert.True(_host!.TapButton(Player.ButtonOf(FIRE)!));
                 Assert.True(_host!.TapButton(Player.ButtonOf(EARTH)!));
@@ -190,7 +190,7 @@ public sealed class PlayThroughTests : IDisposable
     private void Track()
     {
         Map? map = Game.map;
-        if (map is null || !map) return;
+        if (!map.IsAlive()) return;
         float time = Time.time;
         foreach (Map.EnemySet set in map.enemiesSets)
         {

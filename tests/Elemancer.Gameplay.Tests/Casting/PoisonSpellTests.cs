@@ -135,7 +135,7 @@ public sealed class PoisonSpellTests : IDisposable
         Assert.DoesNotContain(soldier, spell.hitComponentsOnUpdate);
         Assert.DoesNotContain(soldier, spell.hitComponentsOnDie);
         Assert.Equal(kind == "spikes", soldier.IsFrozen);
-        Assert.Equal(kind == "storm", soldier.transform.Find("Smoke(Clone)") is not null);
+        Assert.Equal(kind == "storm", (soldier.transform.Find("Smoke(Clone)")).IsAlive());
         _arena.RunFor(1.6f);
         Assert.False(soldier);
     }

@@ -49,7 +49,7 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal(Game.States.Home, game.state);
         Transform screens = game.transform.Find("Canvas")!;
         AMenu?[] menus = [game.menuHome, game.menuGame, game.menuLose, game.menuWin, game.menuSkins];
-        Assert.All(menus, menu => Assert.True(menu is not null && menu.transform.parent == screens));
+        Assert.All(menus, menu => Assert.True(menu.IsAlive() && menu.transform.parent == screens));
         Assert.True(game.menuHome!.gameObject.activeSelf);
         Assert.NotNull(game.trash);
         Assert.NotNull(game.bonusManager);
