@@ -30,7 +30,7 @@ public sealed class NullPatternOnEngineObjectTests
         Assert.Equal(uses, found.Length);
         Assert.All(found, d =>
         {
-            Assert.Equal(NullPatternOnEngineObjectAnalyzer.DiagnosticId, d.Id);
+            Assert.Equal(DestroyedObjectTestAnalyzer.NullPatternId, d.Id);
             Assert.Equal(DiagnosticSeverity.Error, d.Severity);
             Assert.StartsWith($"'{form}'", d.GetMessage(), StringComparison.Ordinal);
         });
@@ -73,6 +73,6 @@ public sealed class NullPatternOnEngineObjectTests
     }
 
     private static ImmutableArray<Diagnostic> Run(CSharpCompilation compilation) =>
-        compilation.WithAnalyzers(ImmutableArray.Create<DiagnosticAnalyzer>(new NullPatternOnEngineObjectAnalyzer()))
-            .GetAnalyzerDiagnosticsAsync().GetAwaiter().GetResult();
+        compilation.WithAnalyzers(ImmutableArray.Create<DiagnosticAnalyzer>(new DestroyedObjectTestAnalyzer()))
+            .GetAnalyzerDiagnosticsAsync().GetAwaiter().GetResult().RemoveAll(d => d.Id != DestroyedObjectTestAnalyzer.NullPatternId);
 }

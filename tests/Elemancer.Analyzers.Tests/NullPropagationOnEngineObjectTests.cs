@@ -31,7 +31,7 @@ public sealed class NullPropagationOnEngineObjectTests
         Assert.Equal(uses, found.Length);
         Assert.All(found, d =>
         {
-            Assert.Equal(NullPropagationOnEngineObjectAnalyzer.DiagnosticId, d.Id);
+            Assert.Equal(DestroyedObjectTestAnalyzer.NullPropagationId, d.Id);
             Assert.Equal(DiagnosticSeverity.Error, d.Severity);
             Assert.StartsWith($"'{op}'", d.GetMessage(), StringComparison.Ordinal);
         });
@@ -72,6 +72,6 @@ public sealed class NullPropagationOnEngineObjectTests
     }
 
     private static ImmutableArray<Diagnostic> Run(CSharpCompilation compilation) =>
-        compilation.WithAnalyzers(ImmutableArray.Create<DiagnosticAnalyzer>(new NullPropagationOnEngineObjectAnalyzer()))
+        compilation.WithAnalyzers(ImmutableArray.Create<DiagnosticAnalyzer>(new DestroyedObjectTestAnalyzer()))
             .GetAnalyzerDiagnosticsAsync().GetAwaiter().GetResult();
 }

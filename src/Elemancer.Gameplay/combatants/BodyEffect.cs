@@ -27,6 +27,7 @@ public abstract class BodyEffect : KvBehaviour
     [NonSerialized]
     public List<HittableComponent> hitComponentsOnDie = new();
 
+    [MustCallBase]
     protected override void Awake()
     {
         base.Awake();
@@ -42,6 +43,7 @@ public abstract class BodyEffect : KvBehaviour
     /// <summary>Once, when a body touching the effect dies. By default the callback just leaves the body.</summary>
     public virtual void EffectOnDie(HittableComponent hc) => hc.RemoveEffectOnDieCallback(this);
 
+    [MustCallBase]
     protected override void OnDestroy()
     {
         base.OnDestroy();

@@ -17,6 +17,7 @@ public partial class Enemy
     /// their on-death effects while it is still alive; then it leaves the stage being fought, and its object is
     /// destroyed <paramref name="time"/> seconds later.
     /// </summary>
+    [SkipsBase("an enemy dies in any game state, and its own way: shield first, then leaving its stage")]
     public override void Die(float time)
     {
         if (isDead) return;

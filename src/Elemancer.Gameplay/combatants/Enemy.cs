@@ -59,6 +59,7 @@ public partial class Enemy : HittableComponent
     [NonSerialized]
     private PhysicMaterial? _feetMaterial;
 
+    [MustCallBase]
     protected override void Start()
     {
         if (shield.IsAlive()) shield.SetActive(isShield);
@@ -68,12 +69,14 @@ public partial class Enemy : HittableComponent
     }
 
     /// <summary>Wakes the enemy: it runs at the caster from the next fixed step. An enemy with speed 0 is awake but stays idle.</summary>
+    [MustCallBase]
     public virtual void Activate()
     {
         isActivated = true;
         if (moveSpeed > 0f && animator.IsAlive()) animator.SetTrigger(TRG_RUN);
     }
 
+    [MustCallBase]
     protected override void FixedUpdate()
     {
         if (!IsPlaying)
@@ -154,6 +157,7 @@ public partial class Enemy : HittableComponent
     }
 
     /// <summary>Spells start acting on the enemy; a running enemy attacks the caster it touches and dies in a "KillEnemy" zone.</summary>
+    [MustCallBase]
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);

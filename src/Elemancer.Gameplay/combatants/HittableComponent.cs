@@ -62,6 +62,7 @@ public partial class HittableComponent : KvBehaviour
 
     protected static bool IsPlaying => GAME.IsAlive() && GAME.state == Game.States.Playing;
 
+    [MustCallBase]
     protected override void Awake()
     {
         base.Awake();
@@ -71,6 +72,7 @@ public partial class HittableComponent : KvBehaviour
         _skinnedMeshRenderer = GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
     }
 
+    [MustCallBase]
     protected override void OnDestroy()
     {
         s_woken.Remove(this);
@@ -100,6 +102,7 @@ public partial class HittableComponent : KvBehaviour
         }
     }
 
+    [MustCallBase]
     protected override void FixedUpdate()
     {
         SpellEffectOnUpdate(_spellEffect);
@@ -115,6 +118,7 @@ public partial class HittableComponent : KvBehaviour
     /// Kills the body once, while the game is being played: it is dead at once, the spells holding it apply their
     /// on-death effects, and its object is destroyed <paramref name="time"/> seconds later (scaled time).
     /// </summary>
+    [MustCallBase]
     public virtual void Die(float time)
     {
         if (!IsPlaying || isDead) return;
@@ -124,6 +128,7 @@ public partial class HittableComponent : KvBehaviour
     }
 
     /// <summary>A spell, or another body effect, above the touched collider starts acting on the body (once per collider touched).</summary>
+    [MustCallBase]
     protected override void OnTriggerEnter(Collider other)
     {
         BodyEffect? effect = EffectAbove(other);
@@ -132,6 +137,7 @@ public partial class HittableComponent : KvBehaviour
         AddEffectOnDieCallback(effect);
     }
 
+    [MustCallBase]
     protected override void OnTriggerExit(Collider other)
     {
         BodyEffect? effect = EffectAbove(other);

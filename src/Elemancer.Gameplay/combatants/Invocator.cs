@@ -57,6 +57,7 @@ public class Invocator : Enemy
     /// <summary>Seconds left until the next summon, as the bar shows it.</summary>
     public float InvokeTimer => _invokeTimer;
 
+    [SkipsBase("a summoner carries no shield and keeps its authored speed")]
     protected override void Start()
     {
         _startInvoke = false;

@@ -30,16 +30,19 @@ public abstract class KvBehaviour : Behaviour
     public Cam? cam { get => CAM; set => CAM = value; }
 
     /// <summary>Creation step: fills the context. Subclasses call it first.</summary>
+    [MustCallBase]
     protected override void Awake()
     {
         FillContext();
     }
 
+    [MustCallBase]
     protected override void OnApplicationQuit()
     {
         isQuitting = true;
     }
 
+    [MustCallBase]
     protected override void OnDestroy()
     {
         bool quitting = isQuitting || (gameObject.Host?.IsQuitting ?? false);

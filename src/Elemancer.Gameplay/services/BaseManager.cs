@@ -11,6 +11,7 @@ public abstract class BaseManager : Behaviour
     [NonSerialized]
     public bool isQuitting;
 
+    [MustCallBase]
     protected override void Awake()
     {
         EngineHost? host = EngineHost.Current;
@@ -23,8 +24,10 @@ public abstract class BaseManager : Behaviour
         }
     }
 
+    [MustCallBase]
     protected override void OnApplicationQuit() => isQuitting = true;
 
+    [MustCallBase]
     protected override void OnDestroy()
     {
         bool quitting = isQuitting || (gameObject.Host?.IsQuitting ?? false);

@@ -98,7 +98,7 @@ public sealed class AllySoldierTests : IDisposable
         _world.Play();
         AllySoldier soldier = Skeleton(new Vector3(0f, 0f, 5f));
         _world.Step();
-        Assert.False(soldier.IsAlive);
+        Assert.False(soldier.StillFighting);
         _world.RunFor(0.4f);
         Assert.True(soldier);
         _world.RunFor(0.2f);
