@@ -6,7 +6,7 @@ using Elemancer.Gameplay;
 namespace Elemancer.Gameplay.Tests.Casting;
 
 /// <summary>
-/// Every template of the content that can stand alone, placed in a level being played and run for a second, logs
+/// Every template of the content that can stand alone (all but the abstract ones), placed in a level being played and run for a second, logs
 /// no error: a field that points nowhere, a hook that throws or a component missing its partner shows here.
 /// </summary>
 [Collection(GameplayCollection.Name)]
@@ -45,6 +45,7 @@ public sealed class StandaloneTemplateTests
                 failures.Add($"{path}: does not load");
                 continue;
             }
+            if (world.Host.Content!.IsAbstract(path)) continue; // only inherited: its kinds stand alone in its place
             GameObject placed = EngineObject.Instantiate(template, new Vector3(0f, 0f, 15f), Quaternion.Identity, world.Trash);
             world.RunFor(1f);
             if (placed) EngineObject.Destroy(placed);
