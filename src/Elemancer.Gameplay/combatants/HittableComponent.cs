@@ -13,7 +13,7 @@ public partial class HittableComponent : KvBehaviour
     public const float DEFAULT_DEATH_DELAY = 1.5f;
 
     /// <summary>Every body woken and not yet destroyed, in the order they woke (see <see cref="AppendLiving"/>).</summary>
-    private static readonly List<HittableComponent> s_woken = new();
+    private static List<HittableComponent> WokenBodies => ContextState.Current.wokenBodies;
 
     /// <summary>Put on the skinned mesh by <see cref="Burn"/>.</summary>
     public Material? burnedMaterial;
@@ -66,7 +66,7 @@ public partial class HittableComponent : KvBehaviour
     protected override void Awake()
     {
         base.Awake();
-        s_woken.Add(this);
+        WokenBodies.Add(this);
         rb = GetComponent<Rigidbody>();
         animator = GetComponent<Animator>();
         _skinnedMeshRenderer = GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
@@ -75,7 +75,7 @@ public partial class HittableComponent : KvBehaviour
     [MustCallBase]
     protected override void OnDestroy()
     {
-        s_woken.Remove(this);
+        WokenBodies.Remove(this);
         base.OnDestroy();
     }
 
@@ -86,9 +86,9 @@ public partial class HittableComponent : KvBehaviour
     /// </summary>
     public static void AppendLiving(EngineHost host, List<HittableComponent> into)
     {
-        for (int i = 0; i < s_woken.Count; i++)
+        for (int i = 0; i < WokenBodies.Count; i++)
         {
-            HittableComponent body = s_woken[i];
+            HittableComponent body = WokenBodies[i];
             if (body.IsAlive() && body.gameObject.IsAlive() && body.gameObject.activeInHierarchy && ReferenceEquals(body.gameObject.Host, host)) into.Add(body);
         }
     }
@@ -96,9 +96,9 @@ public partial class HittableComponent : KvBehaviour
     /// <summary>Forgets the bodies of a world that is gone.</summary>
     internal static void ForgetBodies()
     {
-        for (int i = s_woken.Count - 1; i >= 0; i--)
+        for (int i = WokenBodies.Count - 1; i >= 0; i--)
         {
-            if (!s_woken[i].IsAlive()) s_woken.RemoveAt(i);
+            if (!WokenBodies[i].IsAlive()) WokenBodies.RemoveAt(i);
         }
     }
 

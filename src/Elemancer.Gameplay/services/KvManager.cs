@@ -8,7 +8,7 @@ public class KvManager : BaseManager
     public const string LAUNCH_COUNT_KEY = "KV_PLAYER_LAUNCH_COUNT";
     public const string GAME_COUNT_KEY = "KV_PLAYER_GAME_COUNT";
 
-    public static KvManager? instance;
+    public static KvManager? instance { get => ContextState.Current.hubInstance; set => ContextState.Current.hubInstance = value; }
 
     public KvConfig? kvConfig;
 

@@ -6,7 +6,6 @@ using static Elemancer.Gameplay.Player.Type;
 namespace Elemancer.Gameplay.Tests.Casting;
 
 /// <summary>The two lasers, the air slash and the ice barrier, on their real templates, cast from the caster's feet.</summary>
-[Collection(GameplayCollection.Name)]
 public sealed class BeamAndSlashSpellTests : IDisposable
 {
     private static readonly Vector3 s_feet = Vector3.Zero;

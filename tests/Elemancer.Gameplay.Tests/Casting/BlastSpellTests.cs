@@ -5,7 +5,6 @@ using static Elemancer.Gameplay.Player.Type;
 
 namespace Elemancer.Gameplay.Tests.Casting;
 
-[Collection(GameplayCollection.Name)]
 public sealed class BlastSpellTests : IDisposable
 {
     private static readonly Vector3 s_spot = new(0f, 0f, 12f);

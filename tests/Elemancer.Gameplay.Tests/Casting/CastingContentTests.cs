@@ -3,7 +3,6 @@ using Elemancer.Gameplay;
 
 namespace Elemancer.Gameplay.Tests.Casting;
 
-[Collection(GameplayCollection.Name)]
 public sealed class CastingContentTests
 {
     /// <summary>The caster's, the spells' and the buttons' content: folder and file pattern.</summary>

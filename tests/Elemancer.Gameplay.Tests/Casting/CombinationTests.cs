@@ -4,7 +4,6 @@ using static Elemancer.Gameplay.Player.Type;
 
 namespace Elemancer.Gameplay.Tests.Casting;
 
-[Collection(GameplayCollection.Name)]
 public sealed class CombinationTests : IDisposable
 {
     private readonly CastingWorld _world = new();

@@ -9,7 +9,6 @@ namespace Elemancer.Gameplay.Tests.Casting;
 /// Every spell of the catalogue, cast by two taps of the pair its template declares at the same stage of three
 /// soldiers walking slowly at the caster from just beyond the aim point, does to them what it is for.
 /// </summary>
-[Collection(GameplayCollection.Name)]
 public sealed class EveryCombinationTests : IDisposable
 {
     private const float Watch = 30f;

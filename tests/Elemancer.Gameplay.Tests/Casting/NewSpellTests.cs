@@ -4,7 +4,6 @@ using static Elemancer.Gameplay.Player.Type;
 namespace Elemancer.Gameplay.Tests.Casting;
 
 /// <summary>A spell added as content alone (a template in the spells folder, no method of the caster) is bound and cast.</summary>
-[Collection(GameplayCollection.Name)]
 public sealed class NewSpellTests : IDisposable
 {
     private readonly CastingWorld _world = new(content =>

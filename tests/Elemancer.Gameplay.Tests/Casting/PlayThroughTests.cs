@@ -6,7 +6,6 @@ using static Elemancer.Gameplay.Player.Type;
 namespace Elemancer.Gameplay.Tests.Casting;
 
 /// <summary>Every authored level played through with the pointer: aim by dragging, tap FIRE then EARTH, repeat.</summary>
-[Collection(GameplayCollection.Name)]
 public sealed class PlayThroughTests : IDisposable
 {
     /// <summary>The number of authored maps the play-through expects (the main scene's catalogue count).</summary>

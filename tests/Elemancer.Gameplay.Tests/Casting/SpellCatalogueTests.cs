@@ -5,7 +5,6 @@ using static Elemancer.Gameplay.Player.Type;
 namespace Elemancer.Gameplay.Tests.Casting;
 
 /// <summary>The content check of the spells the combination table is built from, on the real catalogue and on faults made in it.</summary>
-[Collection(GameplayCollection.Name)]
 public sealed class SpellCatalogueTests : IDisposable
 {
     private readonly EngineHost _host = new(new EngineHostOptions { ContentRoot = CastingWorld.RealContentRoot, ContentAssemblies = [GameplayAssembly.Instance] });

@@ -5,7 +5,6 @@ using static Elemancer.Gameplay.Player.Type;
 
 namespace Elemancer.Gameplay.Tests.Casting;
 
-[Collection(GameplayCollection.Name)]
 public sealed class SpellSpawnTests : IDisposable
 {
     private readonly CastingWorld _world = new();

@@ -9,7 +9,6 @@ namespace Elemancer.Gameplay.Tests.Casting;
 /// Every template of the content that can stand alone (all but the abstract ones), placed in a level being played and run for a second, logs
 /// no error: a field that points nowhere, a hook that throws or a component missing its partner shows here.
 /// </summary>
-[Collection(GameplayCollection.Name)]
 public sealed class StandaloneTemplateTests
 {
     /// <summary>The folders of templates placed on their own; maps, screens and scenes are loaded whole by other tests.</summary>

@@ -5,7 +5,6 @@ using Elemancer.Gameplay;
 namespace Elemancer.Gameplay.Tests.Screens;
 
 /// <summary>The authored main scene and the interface content, as the game loads them.</summary>
-[Collection(GameplayCollection.Name)]
 public sealed class MainSceneTests : IDisposable
 {
     private static readonly string[] s_interfaceContent = ["Scenes/", "UI/Screens/", "Config/", "Languages/", "Sprites/UI/", "Sprites/Flags/"];

@@ -3,7 +3,6 @@ using Elemancer.Engine;
 namespace Elemancer.Gameplay.Tests.Tools;
 
 /// <summary>The names the game plays, collected for the content check, against a small content tree.</summary>
-[Collection(GameplayCollection.Name)]
 public sealed class SoundNamesTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "elemancer-sounds-" + Guid.NewGuid().ToString("N"));
