@@ -48,7 +48,7 @@ public static class SpellCatalogue
 
     /// <summary>
     /// Every problem of the catalogue, each naming the file (<paramref name="shown"/>/Spells/Name.json): a pair that
-    /// is not valid, an action name missing or not starting with "Action_", an action name or combination declared
+    /// is not valid (no elements at all is valid: a spell no combination casts), an action name missing or not starting with "Action_", an action name or combination declared
     /// twice, and each of the 21 combinations no spell declares.
     /// </summary>
     public static List<string> Problems(IReadOnlyList<(string Name, Spell Spell)> spells, string shown)
@@ -61,10 +61,12 @@ public static class SpellCatalogue
         {
             string file = $"{shown}/{FOLDER}/{name}.json";
             string component = $"{file}: {spell.GetType().Name}";
-            if (PairProblem(spell.elements) is { } pairProblem) problems.Add($"{component}.elements: {pairProblem}");
-            else if (byKey.TryGetValue(spell.Key!, out string? first))
+            // No elements at all: a spell no combination casts (displaced by another, kept for what names it).
+            bool cast = spell.elements.Length > 0;
+            if (cast && PairProblem(spell.elements) is { } pairProblem) problems.Add($"{component}.elements: {pairProblem}");
+            else if (cast && byKey.TryGetValue(spell.Key!, out string? first))
                 problems.Add($"{component}.elements: {Describe(spell.Key!)} is already cast by {first}; each combination casts one spell");
-            else byKey.Add(spell.Key!, $"{FOLDER}/{name}.json");
+            else if (cast) byKey.Add(spell.Key!, $"{FOLDER}/{name}.json");
 
             if (!spell.actionName.StartsWith(GameSounds.ACTION_PREFIX, StringComparison.Ordinal) || spell.actionName.Length == GameSounds.ACTION_PREFIX.Length)
                 problems.Add($"{component}.actionName: a spell's action is named \"{GameSounds.ACTION_PREFIX}\" and the spell, got '{spell.actionName}'");
