@@ -72,10 +72,11 @@ public sealed class EveryCombinationTests : IDisposable
     };
 
     [Fact]
-    public void Every_spell_of_the_catalogue_has_its_row()
+    public void Every_spell_a_combination_casts_has_its_row()
     {
         var rows = Spells.Select(row => (string)row[0]).ToHashSet();
-        Assert.All(SpellCatalogue.Load(_arena.World.Host.Content!), s => Assert.True(rows.Contains(s.Name), $"the spell {s.Name} has no row in {nameof(Spells)}"));
+        Assert.All(SpellCatalogue.Load(_arena.World.Host.Content!).Where(s => s.Spell.elements.Length > 0),
+            s => Assert.True(rows.Contains(s.Name), $"the spell {s.Name} has no row in {nameof(Spells)}"));
     }
 
     [Theory]

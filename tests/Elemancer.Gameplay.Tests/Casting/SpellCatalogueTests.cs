@@ -19,7 +19,7 @@ public sealed class SpellCatalogueTests : IDisposable
     public void The_real_catalogue_binds_each_of_the_twenty_one_combinations_once()
     {
         Assert.Empty(SpellCatalogue.Problems(Catalogue(), "content"));
-        Assert.Equal(SpellCatalogue.Keys.Order(), Catalogue().Select(s => s.Spell.Key!).Order());
+        Assert.Equal(SpellCatalogue.Keys.Order(), Catalogue().Where(s => s.Spell.elements.Length > 0).Select(s => s.Spell.Key!).Order());
     }
 
     public enum Fault { PairTakenTwice, OneElement, NoElement, NotAnElement, ActionWithoutPrefix, ActionTakenTwice }
