@@ -30,13 +30,7 @@ public sealed class MissingBaseCallTests
     public void An_override_of_a_marked_hook_without_its_base_call_is_an_error(string types, string method, int uses)
     {
         ImmutableArray<Diagnostic> found = Analyse(types);
-        Assert.Equal(uses, found.Length);
-        Assert.All(found, d =>
-        {
-            Assert.Equal(MissingBaseCallAnalyzer.DiagnosticId, d.Id);
-            Assert.Equal(DiagnosticSeverity.Error, d.Severity);
-            Assert.StartsWith($"'{method}'", d.GetMessage(), StringComparison.Ordinal);
-        });
+        AnalyzerProbe.AssertErrors(found, MissingBaseCallAnalyzer.DiagnosticId, method, uses);
     }
 
     [Theory]
@@ -48,17 +42,7 @@ public sealed class MissingBaseCallTests
         Assert.Empty(Analyse(types));
     }
 
-    private static ImmutableArray<Diagnostic> Analyse(string types)
-    {
-        var references = new List<MetadataReference>();
-        foreach (string path in ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator))
-            references.Add(MetadataReference.CreateFromFile(path));
-        var options = new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable);
-        string source = Engine + "\nnamespace Test { using Elemancer.Engine; " + types + " }";
-        CSharpCompilation compilation = CSharpCompilation.Create("Probe", new[] { CSharpSyntaxTree.ParseText(source) }, references, options);
-        ImmutableArray<Diagnostic> errors = compilation.GetDiagnostics().RemoveAll(d => d.Severity != DiagnosticSeverity.Error);
-        Assert.True(errors.IsEmpty, string.Join("\n", errors));
-        return compilation.WithAnalyzers(ImmutableArray.Create<DiagnosticAnalyzer>(new MissingBaseCallAnalyzer()))
-            .GetAnalyzerDiagnosticsAsync().GetAwaiter().GetResult();
-    }
+    private static ImmutableArray<Diagnostic> Analyse(string types) =>
+        AnalyzerProbe.Run(AnalyzerProbe.Compile(Engine + "\nnamespace Test { using Elemancer.Engine; " + types + " }"),
+            new MissingBaseCallAnalyzer(), MissingBaseCallAnalyzer.DiagnosticId);
 }

@@ -27,13 +27,7 @@ public sealed class NullPatternOnEngineObjectTests
     public void A_null_pattern_on_an_engine_object_is_an_error(string body, string form, int uses)
     {
         ImmutableArray<Diagnostic> found = Analyse(body, out _);
-        Assert.Equal(uses, found.Length);
-        Assert.All(found, d =>
-        {
-            Assert.Equal(DestroyedObjectTestAnalyzer.NullPatternId, d.Id);
-            Assert.Equal(DiagnosticSeverity.Error, d.Severity);
-            Assert.StartsWith($"'{form}'", d.GetMessage(), StringComparison.Ordinal);
-        });
+        AnalyzerProbe.AssertErrors(found, DestroyedObjectTestAnalyzer.NullPatternId, form, uses);
     }
 
     [Theory]
@@ -55,24 +49,13 @@ public sealed class NullPatternOnEngineObjectTests
 
     private static ImmutableArray<Diagnostic> Analyse(string body, out CSharpCompilation game)
     {
-        CSharpCompilation engine = Compile(Engine, "Elemancer.Engine");
-        game = Compile("namespace Test { using Elemancer.Engine; class C { void M() { " + body + " } } }", "Game", engine.ToMetadataReference());
+        CSharpCompilation engine = AnalyzerProbe.Compile(Engine, "Elemancer.Engine");
+        game = AnalyzerProbe.Compile("namespace Test { using Elemancer.Engine; class C { void M() { " + body + " } } }", "Game", engine.ToMetadataReference());
         return Run(game);
     }
 
-    private static CSharpCompilation Compile(string source, string assembly, params MetadataReference[] extra)
-    {
-        var references = new List<MetadataReference>(extra);
-        foreach (string path in ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator))
-            references.Add(MetadataReference.CreateFromFile(path));
-        var options = new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable);
-        CSharpCompilation compilation = CSharpCompilation.Create(assembly, new[] { CSharpSyntaxTree.ParseText(source) }, references, options);
-        ImmutableArray<Diagnostic> errors = compilation.GetDiagnostics().RemoveAll(d => d.Severity != DiagnosticSeverity.Error);
-        Assert.True(errors.IsEmpty, string.Join("\n", errors));
-        return compilation;
-    }
+    private static CSharpCompilation Compile(string source, string assembly) => AnalyzerProbe.Compile(source, assembly);
 
     private static ImmutableArray<Diagnostic> Run(CSharpCompilation compilation) =>
-        compilation.WithAnalyzers(ImmutableArray.Create<DiagnosticAnalyzer>(new DestroyedObjectTestAnalyzer()))
-            .GetAnalyzerDiagnosticsAsync().GetAwaiter().GetResult().RemoveAll(d => d.Id != DestroyedObjectTestAnalyzer.NullPatternId);
+        AnalyzerProbe.Run(compilation, new DestroyedObjectTestAnalyzer(), DestroyedObjectTestAnalyzer.NullPatternId);
 }

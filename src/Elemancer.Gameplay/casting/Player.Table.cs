@@ -60,5 +60,4 @@ public partial class Player
 
     /// <summary>The action bound to <paramref name="key"/>, or nothing.</summary>
     internal ActionElement? ActionOf(string key) => _dicActions.TryGetValue(key, out ActionElement? action) ? action : null;
-
 }
