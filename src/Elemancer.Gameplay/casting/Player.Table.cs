@@ -33,7 +33,9 @@ public partial class Player
 
     private ActionElement ActionFor(Spell spell)
     {
-        MethodInfo? method = typeof(Player).GetMethod(spell.actionName, BindingFlags.Public | BindingFlags.Instance, System.Type.EmptyTypes);
+        // Only the caster's actions: a name that is not one ("ResetPlayer") is released like a spell without a method.
+        MethodInfo? method = spell.actionName is null || !spell.actionName.StartsWith(GameSounds.ACTION_PREFIX, StringComparison.Ordinal) ? null
+            : typeof(Player).GetMethod(spell.actionName, BindingFlags.Public | BindingFlags.Instance, System.Type.EmptyTypes);
         if (method is not null && method.ReturnType == typeof(void)) return method.CreateDelegate<ActionElement>(this);
         GameObject template = spell.gameObject;
         return () => PrepareSpell(template);

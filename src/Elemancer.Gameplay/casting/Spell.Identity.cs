@@ -23,18 +23,18 @@ public partial class Spell
     public SpellBookEntry book = new();
 
     /// <summary>The sound of the release.</summary>
-    public string SoundName => soundName.Length > 0 ? soundName : actionName;
+    public string SoundName => string.IsNullOrEmpty(soundName) ? actionName ?? "" : soundName;
 
     /// <summary>The combination key of <see cref="elements"/>, or nothing when they are not a pair of elements.</summary>
     public string? Key => SpellCatalogue.PairProblem(elements) is null ? Player.KeyOf(elements[0], elements[1]) : null;
 
     /// <summary>The action name without its "Action_" prefix ("Meteor").</summary>
     public string ActionStem =>
-        actionName.StartsWith(GameSounds.ACTION_PREFIX, StringComparison.Ordinal) ? actionName[GameSounds.ACTION_PREFIX.Length..] : actionName;
+        actionName is { } name && name.StartsWith(GameSounds.ACTION_PREFIX, StringComparison.Ordinal) ? name[GameSounds.ACTION_PREFIX.Length..] : actionName ?? "";
 
     /// <summary>The text key of the spell's name in the book.</summary>
-    public string BookNameKey => book.nameKey.Length > 0 ? book.nameKey : "spell" + ActionStem + "Name";
+    public string BookNameKey => string.IsNullOrEmpty(book?.nameKey) ? "spell" + ActionStem + "Name" : book.nameKey;
 
     /// <summary>The text key of the spell's description in the book.</summary>
-    public string BookTextKey => book.textKey.Length > 0 ? book.textKey : "spell" + ActionStem + "Text";
+    public string BookTextKey => string.IsNullOrEmpty(book?.textKey) ? "spell" + ActionStem + "Text" : book.textKey;
 }

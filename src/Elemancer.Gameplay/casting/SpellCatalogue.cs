@@ -62,17 +62,18 @@ public static class SpellCatalogue
             string file = $"{shown}/{FOLDER}/{name}.json";
             string component = $"{file}: {spell.GetType().Name}";
             // No elements at all: a spell no combination casts (displaced by another, kept for what names it).
-            bool cast = spell.elements.Length > 0;
+            bool cast = spell.elements is { Length: > 0 };
+            string action = spell.actionName ?? "";
             if (cast && PairProblem(spell.elements) is { } pairProblem) problems.Add($"{component}.elements: {pairProblem}");
             else if (cast && byKey.TryGetValue(spell.Key!, out string? first))
                 problems.Add($"{component}.elements: {Describe(spell.Key!)} is already cast by {first}; each combination casts one spell");
             else if (cast) byKey.Add(spell.Key!, $"{FOLDER}/{name}.json");
 
-            if (!spell.actionName.StartsWith(GameSounds.ACTION_PREFIX, StringComparison.Ordinal) || spell.actionName.Length == GameSounds.ACTION_PREFIX.Length)
-                problems.Add($"{component}.actionName: a spell's action is named \"{GameSounds.ACTION_PREFIX}\" and the spell, got '{spell.actionName}'");
-            else if (byAction.TryGetValue(spell.actionName, out string? other))
-                problems.Add($"{component}.actionName: '{spell.actionName}' is already the action of {other}");
-            else byAction.Add(spell.actionName, $"{FOLDER}/{name}.json");
+            if (!action.StartsWith(GameSounds.ACTION_PREFIX, StringComparison.Ordinal) || action.Length == GameSounds.ACTION_PREFIX.Length)
+                problems.Add($"{component}.actionName: a spell's action is named \"{GameSounds.ACTION_PREFIX}\" and the spell, got '{action}'");
+            else if (byAction.TryGetValue(action, out string? other))
+                problems.Add($"{component}.actionName: '{action}' is already the action of {other}");
+            else byAction.Add(action, $"{FOLDER}/{name}.json");
         }
         foreach (string key in Keys)
         {
