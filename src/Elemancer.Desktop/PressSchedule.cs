@@ -44,7 +44,7 @@ internal sealed class PressSchedule : IEngineSystem
                 continue;
             }
             Button? button = Find(host, press.ButtonName);
-            if (button is null)
+            if (!button.IsAlive())
             {
                 host.Logger.Warning($"--press: no active button named '{press.ButtonName}' at frame {frame}");
                 continue;

@@ -28,13 +28,7 @@ public sealed class NullPropagationOnEngineObjectTests
     public void Null_propagation_on_an_engine_object_is_an_error(string body, string op, int uses)
     {
         ImmutableArray<Diagnostic> found = Analyse(body);
-        Assert.Equal(uses, found.Length);
-        Assert.All(found, d =>
-        {
-            Assert.Equal(NullPropagationOnEngineObjectAnalyzer.DiagnosticId, d.Id);
-            Assert.Equal(DiagnosticSeverity.Error, d.Severity);
-            Assert.StartsWith($"'{op}'", d.GetMessage(), StringComparison.Ordinal);
-        });
+        AnalyzerProbe.AssertErrors(found, DestroyedObjectTestAnalyzer.NullPropagationId, op, uses);
     }
 
     [Theory]
@@ -55,23 +49,10 @@ public sealed class NullPropagationOnEngineObjectTests
     }
 
     private static ImmutableArray<Diagnostic> Analyse(string body) =>
-        Run(Compile(Engine + "\nnamespace Test { using Elemancer.Engine; class C { void M() { " + body + " } } }"));
+        Run(AnalyzerProbe.Compile(Engine + "\nnamespace Test { using Elemancer.Engine; class C { void M() { " + body + " } } }"));
 
-    private static CSharpCompilation Compile(string source)
-    {
-        var references = new List<MetadataReference>();
-        foreach (string path in ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator))
-        {
-            references.Add(MetadataReference.CreateFromFile(path));
-        }
-        var options = new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable);
-        CSharpCompilation compilation = CSharpCompilation.Create("Probe", new[] { CSharpSyntaxTree.ParseText(source) }, references, options);
-        ImmutableArray<Diagnostic> errors = compilation.GetDiagnostics().RemoveAll(d => d.Severity != DiagnosticSeverity.Error);
-        Assert.True(errors.IsEmpty, string.Join("\n", errors));
-        return compilation;
-    }
+    private static CSharpCompilation Compile(string source) => AnalyzerProbe.Compile(source);
 
     private static ImmutableArray<Diagnostic> Run(CSharpCompilation compilation) =>
-        compilation.WithAnalyzers(ImmutableArray.Create<DiagnosticAnalyzer>(new NullPropagationOnEngineObjectAnalyzer()))
-            .GetAnalyzerDiagnosticsAsync().GetAwaiter().GetResult();
+        AnalyzerProbe.Run(compilation, new DestroyedObjectTestAnalyzer(), DestroyedObjectTestAnalyzer.NullPropagationId);
 }

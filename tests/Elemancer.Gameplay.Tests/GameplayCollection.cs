@@ -1,7 +1,10 @@
 namespace Elemancer.Gameplay.Tests;
 
-/// <summary>The game's context lives in class-wide fields, so gameplay tests run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+/// <summary>
+/// Gameplay tests that must run one after another may join this collection. Each game world keeps its context in its
+/// own host, so most need not: they run side by side.
+/// </summary>
+[CollectionDefinition(Name)]
 public sealed class GameplayCollection
 {
     public const string Name = "Gameplay";

@@ -11,7 +11,7 @@ public sealed class TestEnemySpawner : KvBehaviour
         base.Awake();
         Map? map = GetComponentInParent<Map>();
         EnemyPlaceHolder? placeholder = GetComponent<EnemyPlaceHolder>();
-        if (map is null || placeholder is null || placeholder.set >= map.enemiesSets.Length) return;
+        if (!map.IsAlive() || !placeholder.IsAlive() || placeholder.set >= map.enemiesSets.Length) return;
         var body = new GameObject("Enemy" + placeholder.set);
         body.transform.SetParent(transform, false);
         map.enemiesSets[placeholder.set].enemySet.Add(body.AddComponent<Enemy>());

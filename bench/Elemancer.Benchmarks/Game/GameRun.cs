@@ -35,7 +35,7 @@ internal sealed class GameRun : IDisposable
 
     public PlayScript Script { get; }
 
-    public static Game.States State => KvBehaviour.GAME is { } game && game ? game.state : Game.States.None;
+    public static Game.States State => KvBehaviour.GAME.IsAlive() ? KvBehaviour.GAME.state : Game.States.None;
 
     public void Step() => Host.Step(1f / 60f);
 

@@ -115,6 +115,7 @@ internal static class ScaleCommand
     {
         private readonly int _count;
         private readonly Enemy?[] _enemies;
+        private readonly bool[] _placed;
         private readonly GameObject?[] _spells = new GameObject?[Spells];
 
         private readonly GameObject _soldier;
@@ -127,6 +128,7 @@ internal static class ScaleCommand
         {
             _count = count;
             _enemies = new Enemy?[count];
+            _placed = new bool[count];
             ResourcesManager resources = KvBehaviour.RESOURCESMANAGER!;
             GameObject? soldier = resources.Load<GameObject>("Enemies/Soldier");
             if (!soldier.IsAlive()) throw new InvalidOperationException("no soldier template");
@@ -154,11 +156,13 @@ internal static class ScaleCommand
                     continue;
                 }
                 // A fallen soldier goes at once, so the scene holds as many bodies as the row says.
+                bool replacing = _placed[i];
                 if (e.IsAlive()) EngineObject.Destroy(e.gameObject);
                 // A block ahead of the caster, 1.2 m apart, from 25 m on.
                 int row = i / columns, column = i % columns;
                 Vector3 local = new((column - columns / 2f) * 1.2f, 0.05f, 25f + row * 1.2f);
-                if (e is not null) Replaced++;
+                if (replacing) Replaced++;
+                _placed[i] = true;
                 GameObject go = EngineObject.Instantiate(_soldier, _map.TransformPoint(local), _map.rotation * Rotation.Euler(0f, 180f, 0f));
                 e = go.GetComponent<Enemy>();
                 _enemies[i] = e;

@@ -117,7 +117,7 @@ internal sealed class DesktopRenderer : IEngineSystem, IDisposable
     private static Color SkyColor(RenderWorld world, EngineCamera camera)
     {
         Atmosphere? air = world.atmosphere;
-        return air is not null ? air.skyColor : camera.backgroundColor;
+        return air.IsAlive() ? air.skyColor : camera.backgroundColor;
     }
 
     /// <summary>Clears the game area (the scissor) to a colour and/or its depth.</summary>

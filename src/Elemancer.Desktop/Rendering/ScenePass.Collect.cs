@@ -156,7 +156,7 @@ internal sealed partial class ScenePass
         Vector4 emission = Vector4.Zero;
         if (hasMaterial && material!.emissionEnabled) emission = new Vector4(material.emissionColor.r, material.emissionColor.g, material.emissionColor.b, 0f);
         if (forceUnlit || (hasMaterial && material!.unlit)) emission.W = 1f;
-        uint texture = hasMaterial && material!.mainTexture is { } t ? _textures.Get(t).Id : _textures.White.Id;
+        uint texture = hasMaterial && material!.mainTexture is var t && t.IsAlive() ? _textures.Get(t).Id : _textures.White.Id;
         var instance = new InstanceData { Model = RaylibSpace.MirrorModel(localToWorld), Color = color.ToVector4(), Emission = emission };
 
         if ((hasMaterial && material!.transparent) || color.a < 0.999f)

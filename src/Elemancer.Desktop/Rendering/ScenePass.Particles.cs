@@ -43,7 +43,7 @@ internal sealed partial class ScenePass
         Material? material = system.sharedMaterial;
         Color tint = material ? material!.color : Color.white;
         uint texture = system.sprite ? _textures.Get(system.sprite).Id
-            : material && material!.mainTexture is { } t ? _textures.Get(t).Id
+            : material && material!.mainTexture is var t && t.IsAlive() ? _textures.Get(t).Id
             : _textures.SoftDot.Id;
         Matrix4x4 toWorld = system.simulationToWorld;
         bool stretch = system.renderMode == ParticleSystemRenderMode.Stretch;

@@ -94,7 +94,7 @@ internal sealed partial class ScenePass
 
         DesktopRenderSettings settings = Settings;
         Atmosphere? air = _atmosphere;
-        if (air is not null)
+        if (air.IsAlive())
         {
             _fogColor = LitShader.Rgb(air.effectiveFogColor);
             _fogParams = new Vector3(air.fogStart, Math.Max(air.fogEnd, air.fogStart + 0.01f), Math.Clamp(air.fogDensity, 0f, 1f));
@@ -154,7 +154,7 @@ internal sealed partial class ScenePass
         Vector3 lightColor = light ? LitShader.Rgb(light!.color) * light.intensity : new Vector3(0.75f);
         Vector3 ambient = light ? LitShader.Rgb(light!.ambientColor) : new Vector3(0.45f);
         Atmosphere? air = _atmosphere;
-        if (air is not null)
+        if (air.IsAlive())
         {
             if (air.lightTint.a > 0f) lightColor *= LitShader.Rgb(air.lightTint);
             if (air.ambientColor.a > 0f) ambient = LitShader.Rgb(air.ambientColor);
@@ -175,7 +175,7 @@ internal sealed partial class ScenePass
         for (int i = 0; i < _transparentCount; i++)
         {
             ref TransparentItem item = ref _transparent[i];
-            if (item.Line is not null)
+            if (item.Line.IsAlive())
             {
                 if (shaderBound)
                 {

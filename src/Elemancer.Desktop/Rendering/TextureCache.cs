@@ -45,7 +45,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public Texture2D Get(EngineTexture? texture)
     {
-        if (texture is null || !texture) return _white;
+        if (!texture.IsAlive()) return _white;
         if (_textures.TryGetValue(texture, out Texture2D loaded)) return loaded;
         loaded = Load(texture);
         _textures[texture] = loaded;

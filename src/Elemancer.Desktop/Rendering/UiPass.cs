@@ -63,7 +63,7 @@ internal sealed partial class UiPass
             DrawRadial(item, texture.Id, x0, y0, x1, y1, tint);
             return;
         }
-        if (item.ImageType == ImageType.Sliced && item.Sprite is { } sprite && sprite.border != Vector4.Zero)
+        if (item.ImageType == ImageType.Sliced && item.Sprite is var sprite && sprite.IsAlive() && sprite.border != Vector4.Zero)
         {
             DrawSliced(item, sprite, texture.Id, x0, y0, x1, y1, tint);
             return;

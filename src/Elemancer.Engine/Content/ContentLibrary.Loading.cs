@@ -14,6 +14,14 @@ public sealed partial class ContentLibrary
     // Files that could not be made at all during a check, so that each is reported once.
     private readonly HashSet<string> _failedInCheck = new(StringComparer.Ordinal);
 
+    // Templates marked "abstract": only inherited (the prefab of a file's root), never placed.
+    private readonly HashSet<string> _abstract = new(StringComparer.Ordinal);
+
+    /// <summary>True for a loaded template marked <c>"abstract": true</c>: one that is only inherited, never placed.</summary>
+    public bool IsAbstract(string path) => _abstract.Contains(path);
+
+    internal void MarkAbstract(string path) => _abstract.Add(path);
+
     /// <summary>One run-time load: the first mistake logs one line, undoes what the load cached, and gives null.</summary>
     private object? RunLoad(string path, Type wanted, bool quietMismatch) => RunLoad(path, wanted, quietMismatch, logMistake: true, out _);
 

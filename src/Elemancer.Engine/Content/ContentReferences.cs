@@ -45,6 +45,7 @@ internal static class ContentReferences
             loaded = file.Library.LoadDependency(assetPath, type, file, path);
         }
         if (loaded is null) return false; // already reported, here or in the asset's own file
+        if (loaded is GameObject && file.Library.IsAbstract(assetPath)) return file.Error(path, TreeBuilder.AbstractPlaced(text));
         return Fit(loaded, text, type, path, file, out result);
     }
 

@@ -11,7 +11,10 @@ namespace Elemancer.Engine;
 /// </summary>
 internal sealed partial class TreeBuilder
 {
-    private const string KnownKeys = "name, tag, layer, active, position, rotation, scale, components, children, prefab";
+    private const string KnownKeys = "name, tag, layer, active, position, rotation, scale, components, children, prefab, abstract, or the path \"A/B\" of a child to override";
+
+    /// <summary>The key a nested prefab has at the root of a file: inheriting, the one use of an abstract template.</summary>
+    private const string RootPrefabPath = "prefab";
 
     private readonly ContentFile _file;
     private readonly List<(JsonElement Json, Component Component, string Path)> _toFill = new();
@@ -66,6 +69,10 @@ internal sealed partial class TreeBuilder
         {
             case "prefab":
                 break;
+            case "abstract":
+                if (path != "abstract") _file.Error(path, "only a file's root can be abstract");
+                else if (ContentValues.Read(value, typeof(bool), path, _file, out read) && (bool)read!) _file.Library.MarkAbstract(_file.AssetPath);
+                break;
             case "name":
                 if (ContentValues.Read(value, typeof(string), path, _file, out read) && read is string name) go.name = name;
                 break;
@@ -100,7 +107,8 @@ internal sealed partial class TreeBuilder
                 BuildChildren(value, path, go, nested);
                 break;
             default:
-                _file.Error(path, $"unknown key '{property.Name}' (expected {KnownKeys})");
+                if (property.Name.Contains('/')) OverrideByPath(property, path, go);
+                else _file.Error(path, $"unknown key '{property.Name}' (expected {KnownKeys})");
                 break;
         }
     }
@@ -201,6 +209,47 @@ internal sealed partial class TreeBuilder
         }
     }
 
+    /// <summary>The mistake of placing an abstract template anywhere but as the prefab a file's root inherits.</summary>
+    internal static string AbstractPlaced(string reference) =>
+        $"'{reference}' is abstract: it is only inherited (the \"prefab\" of a file's root), never placed";
+
+    /// <summary>
+    /// A key "A/B/C" overrides the descendant at that path of names (each the first child of its name) with the keys
+    /// of its object, as a child entry of that name would, without writing out the objects around it.
+    /// </summary>
+    private void OverrideByPath(JsonProperty property, string path, GameObject go)
+    {
+        if (property.Value.ValueKind != JsonValueKind.Object)
+        {
+            _file.Error(path, $"a child path overrides that child with an object of its keys, got {ContentJson.Describe(property.Value)}");
+            return;
+        }
+        Transform current = go.transform;
+        string walked = "";
+        foreach (string segment in property.Name.Split('/'))
+        {
+            Transform? next = null;
+            for (int i = 0; i < current.childCount && next is null; i++)
+            {
+                if (current.GetChild(i).gameObject.name == segment) next = current.GetChild(i);
+            }
+            if (next is null)
+            {
+                string under = walked.Length == 0 ? $"'{go.name}'" : $"'{walked}'";
+                _file.Error(path, $"no child '{segment}' under {under} to override");
+                return;
+            }
+            walked = walked.Length == 0 ? segment : walked + "/" + segment;
+            current = next;
+        }
+        foreach (JsonProperty key in property.Value.EnumerateObject())
+        {
+            if (key.NameEquals("name") || key.NameEquals("prefab") || key.NameEquals("abstract"))
+                _file.Error(ContentJson.Member(path, key.Name), $"a child overridden by its path keeps its name and kind; '{key.Name}' cannot be set here");
+            else ApplyKey(key, ContentJson.Member(path, key.Name), current.gameObject, nested: true);
+        }
+    }
+
     private GameObject? Nest(JsonElement prefab, string path)
     {
         string? text = prefab.ValueKind == JsonValueKind.String ? prefab.GetString() : null;
@@ -220,6 +269,11 @@ internal sealed partial class TreeBuilder
         if (loaded is not GameObject template)
         {
             _file.Error(path, $"'{text}' is a {loaded.GetType().Name}, expected a prefab");
+            return null;
+        }
+        if (path != RootPrefabPath && _file.Library.IsAbstract(assetPath))
+        {
+            _file.Error(path, AbstractPlaced(text));
             return null;
         }
         return TemplateCopy.Copy(template);

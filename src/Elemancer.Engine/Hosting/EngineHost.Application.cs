@@ -15,6 +15,12 @@ public sealed partial class EngineHost
     /// </summary>
     public Action? ResetStaticContext { get; set; }
 
+    /// <summary>
+    /// The class-wide state of the program built on this host (the game's context), kept here so that each host
+    /// has its own, as each thread has its own current host. The engine never reads it.
+    /// </summary>
+    public object? ProgramState { get; set; }
+
     /// <summary>Reports whether the program's window has the focus (desktop only).</summary>
     public void SetFocused(bool focused) => IsFocused = focused;
 

@@ -8,7 +8,7 @@ namespace Elemancer.Engine;
 /// nearest ancestor that has one; without any it is static. Its fields can change at run time: the physics step
 /// picks up the new size, centre, trigger flag and material before it simulates.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : PhysicsMember
 {
     /// <summary>Smallest size a collider keeps, so a body tweened down to nothing still has a valid shape.</summary>
     internal const float MinimumExtent = 1e-4f;
@@ -37,7 +37,6 @@ public abstract class Collider : Behaviour
     }
 
     // Registration, owned by the physics system.
-    internal PhysicsSystem? Simulation;
     internal Transform? CachedTransform;
     internal int PhysicsId;
     internal int ListIndex = -1;
@@ -89,23 +88,9 @@ public abstract class Collider : Behaviour
 
     internal PhysicMaterial EffectiveMaterial => SyncedMaterial.IsAlive() ? SyncedMaterial : PhysicMaterial.Default;
 
-    protected internal override void OnEnable()
-    {
-        base.OnEnable();
-        PhysicsSystem.Of(gameObject)?.Register(this);
-    }
+    private protected override void Join(PhysicsSystem physics) => physics.Register(this);
 
-    protected internal override void OnDisable()
-    {
-        Simulation?.Unregister(this);
-        base.OnDisable();
-    }
-
-    protected internal override void OnDestroy()
-    {
-        Simulation?.Unregister(this);
-        base.OnDestroy();
-    }
+    private protected override void Leave(PhysicsSystem physics) => physics.Unregister(this);
 
     /// <summary>Sets a field that shapes the collider and has the physics look at it before the next step.</summary>
     private protected void SetShapeField<T>(ref T field, T value)

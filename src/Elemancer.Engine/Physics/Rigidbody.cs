@@ -8,7 +8,7 @@ namespace Elemancer.Engine;
 /// A kinematic body ignores forces and contacts; it goes where the game puts it (through its transform, a tween,
 /// or <see cref="MovePosition"/>) and pushes dynamic bodies on its way.
 /// </summary>
-public sealed partial class Rigidbody : Behaviour
+public sealed partial class Rigidbody : PhysicsMember
 {
     // The settings sit behind properties so that a change is noticed once, not looked for every step.
     [SerializeField("mass")] private float _mass = 1f;
@@ -65,7 +65,6 @@ public sealed partial class Rigidbody : Behaviour
     }
 
     // Registration, owned by the physics system.
-    internal PhysicsSystem? Simulation;
     internal PhysicsBody? Body;
     internal int ListIndex = -1;
 
@@ -98,23 +97,9 @@ public sealed partial class Rigidbody : Behaviour
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
-    protected internal override void OnEnable()
-    {
-        base.OnEnable();
-        PhysicsSystem.Of(gameObject)?.Register(this);
-    }
+    private protected override void Join(PhysicsSystem physics) => physics.Register(this);
 
-    protected internal override void OnDisable()
-    {
-        Simulation?.Unregister(this);
-        base.OnDisable();
-    }
-
-    protected internal override void OnDestroy()
-    {
-        Simulation?.Unregister(this);
-        base.OnDestroy();
-    }
+    private protected override void Leave(PhysicsSystem physics) => physics.Unregister(this);
 
     /// <summary>The velocities to start from when the body enters the simulation.</summary>
     internal void TakeStoredVelocities(out Vector3 velocity, out Vector3 angularVelocity)

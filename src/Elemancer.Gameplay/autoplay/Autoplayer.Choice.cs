@@ -51,7 +51,7 @@ public sealed partial class Autoplayer
                 nearestDistance = d;
             }
         }
-        if (nearest is null) return null; // everything is already under a spell on its way
+        if (!nearest.IsAlive()) return null; // everything is already under a spell on its way
 
         // Hostages are given a wide berth; with an enemy close, a narrower one rather than none at all.
         CastPlan? plan = null;

@@ -102,7 +102,7 @@ public sealed partial class Autoplayer : IInputScript
         UiSystem ui = UiSystem.Of(_host);
         ui.Refresh();
         RectTransform? rect = button.GetComponent<RectTransform>();
-        if (!rect.IsAlive() || rect.canvas is null) return false;
+        if (!rect.IsAlive() || !rect.canvas.IsAlive()) return false;
         Vector2 centre = rect.GetScreenPoint(new Vector2(0.5f, 0.5f));
         if (!ReferenceEquals(ui.HandlerAt(centre), button)) return false;
         Tap(centre);

@@ -236,7 +236,7 @@ public sealed partial class InputFuzzer
         if (_buttonScratch.Count == 0) return false;
         Button button = _buttonScratch[_random.Range(0, _buttonScratch.Count)];
         RectTransform? rect = button.GetComponent<RectTransform>();
-        if (!rect.IsAlive() || rect.canvas is null) return false;
+        if (!rect.IsAlive() || !rect.canvas.IsAlive()) return false;
         UiSystem.Of(_host).Refresh();
         at = rect.GetScreenPoint(new Vector2(_random.Value, _random.Value));
         return true;

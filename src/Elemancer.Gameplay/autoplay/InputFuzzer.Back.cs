@@ -72,7 +72,7 @@ public sealed partial class InputFuzzer
         {
             if (Array.IndexOf(s_wayOut, button.gameObject.name) < 0 || !button.interactable) continue;
             RectTransform? rect = button.GetComponent<RectTransform>();
-            if (!rect.IsAlive() || rect.canvas is null) continue;
+            if (!rect.IsAlive() || !rect.canvas.IsAlive()) continue;
             Vector2 centre = rect.GetScreenPoint(new Vector2(0.5f, 0.5f));
             if (!ReferenceEquals(ui.HandlerAt(centre), button)) continue;
             Press(centre, Vector2.Zero, 1);

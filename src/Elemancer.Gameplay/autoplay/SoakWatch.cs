@@ -95,7 +95,7 @@ public sealed class SoakWatch : IEngineSystem
     {
         GameObject? map = game.map.IsAlive() ? game.map.gameObject : null;
         EngineCensus census = EngineCensus.Take(host, map);
-        if (map is not null && _maps.Add(map.name) && _samples.Count >= WarmUpSamples) _mapsAfterWarmUp++;
+        if (map.IsAlive() && _maps.Add(map.name) && _samples.Count >= WarmUpSamples) _mapsAfterWarmUp++;
         long heap = GC.GetTotalMemory(forceFullCollection: true);
         var sample = new SoakSample(_samples.Count, _levelsPlayed, census, heap);
         _samples.Add(sample);

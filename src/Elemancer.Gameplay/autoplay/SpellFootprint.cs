@@ -113,7 +113,7 @@ public sealed class SpellFootprint
     private static Vector3 OffsetInTemplate(Transform child, Transform root)
     {
         Vector3 offset = Vector3.Zero;
-        for (Transform? t = child; t is not null && t != root; t = t.parent) offset += t.localPosition;
+        for (Transform? t = child; t.IsAlive() && t != root; t = t.parent) offset += t.localPosition;
         return offset;
     }
 }

@@ -63,7 +63,7 @@ public partial class AnimalBehaviour : KvBehaviour
     private Enemy? _target;
 
     [NonSerialized]
-    private Game? _listening;
+    private readonly StateListener _stateChanges = new();
 
     [NonSerialized]
     private readonly List<Enemy> _candidates = new();
@@ -78,15 +78,12 @@ public partial class AnimalBehaviour : KvBehaviour
     protected override void Awake()
     {
         base.Awake();
-        if (!GAME.IsAlive()) return;
-        _listening = GAME;
-        _listening.onStateChange += Settup;
+        _stateChanges.Listen(Settup);
     }
 
     protected override void OnDestroy()
     {
-        if (_listening is not null) _listening.onStateChange -= Settup;
-        _listening = null;
+        _stateChanges.End();
         base.OnDestroy();
     }
 

@@ -1,3 +1,5 @@
+using Elemancer.Engine;
+
 namespace Elemancer.Gameplay;
 
 public partial class BonusBehaviour
@@ -5,7 +7,7 @@ public partial class BonusBehaviour
     partial void CreateCompanions()
     {
         Player? caster = PLAYER;
-        if (caster is null || !caster) return;
+        if (!caster.IsAlive()) return;
         if (_monkeys) caster.CreateMonkeyGang();
         if (_dog) caster.CreateDog();
         if (_bear) caster.CreateBear();

@@ -21,7 +21,7 @@ public partial class BonusBehaviour : KvBehaviour
     private bool _chains = false;
 
     [NonSerialized]
-    private Game? _listening;
+    private readonly StateListener _stateChanges = new();
 
     public bool Meteor => _meteor;
     public bool IceBall => _iceBall;
@@ -33,15 +33,12 @@ public partial class BonusBehaviour : KvBehaviour
 
     protected override void Start()
     {
-        if (!GAME.IsAlive()) return;
-        _listening = GAME;
-        _listening.onStateChange += Launch;
+        _stateChanges.Listen(Launch);
     }
 
     protected override void OnDestroy()
     {
-        if (_listening is not null) _listening.onStateChange -= Launch;
-        _listening = null;
+        _stateChanges.End();
         base.OnDestroy();
     }
 

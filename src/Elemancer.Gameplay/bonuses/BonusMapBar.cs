@@ -9,20 +9,17 @@ public partial class BonusMapBar : KvBehaviour
     public Image[] iBonuses = Array.Empty<Image>();
 
     [NonSerialized]
-    private Game? _listening;
+    private readonly StateListener _stateChanges = new();
 
     protected override void Awake()
     {
         base.Awake();
-        if (!GAME.IsAlive()) return;
-        _listening = GAME;
-        _listening.onStateChange += OnStateChange;
+        _stateChanges.Listen(OnStateChange);
     }
 
     protected override void OnDestroy()
     {
-        if (_listening is not null) _listening.onStateChange -= OnStateChange;
-        _listening = null;
+        _stateChanges.End();
         base.OnDestroy();
     }
 

@@ -74,7 +74,7 @@ public partial class Bonuses : KvBehaviour
         base.Awake();
         foreach (Button? button in new[] { bNo, bPlay })
         {
-            if (button.IsAlive() && button.GetComponent<Image>() is { } picture) _authoredColors[button] = picture.color;
+            if (button.IsAlive() && button.GetComponent<Image>() is var picture && picture.IsAlive()) _authoredColors[button] = picture.color;
         }
         _bValidate = FindOfferButtons();
         _bonusInfos = InfosOf(_bValidate);
@@ -218,7 +218,7 @@ public partial class Bonuses : KvBehaviour
 
     private bool ActiveUnderParent(Transform element)
     {
-        for (Transform? t = element; t is not null && t != bParent; t = t.parent)
+        for (Transform? t = element; t.IsAlive() && t != bParent; t = t.parent)
         {
             if (!t.gameObject.activeSelf) return false;
         }

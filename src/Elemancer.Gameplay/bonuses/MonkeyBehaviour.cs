@@ -57,7 +57,7 @@ public class MonkeyBehaviour : KvBehaviour
     private Animator? _animator;
 
     [NonSerialized]
-    private Game? _listening;
+    private readonly StateListener _stateChanges = new();
 
     public Transform? Enemy => _enemy;
 
@@ -71,15 +71,12 @@ public class MonkeyBehaviour : KvBehaviour
         base.Awake();
         _animator = GetComponentInChildren<Animator>(includeInactive: true);
         _follow = true;
-        if (!GAME.IsAlive()) return;
-        _listening = GAME;
-        _listening.onStateChange += Settup;
+        _stateChanges.Listen(Settup);
     }
 
     protected override void OnDestroy()
     {
-        if (_listening is not null) _listening.onStateChange -= Settup;
-        _listening = null;
+        _stateChanges.End();
         base.OnDestroy();
     }
 

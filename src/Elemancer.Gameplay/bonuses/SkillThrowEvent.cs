@@ -1,3 +1,5 @@
+using Elemancer.Engine;
+
 namespace Elemancer.Gameplay;
 
 /// <summary>
@@ -9,7 +11,7 @@ public class SkillThrowEvent : KvBehaviour
     public void AnimEventSkill()
     {
         SpecialSkills? launcher = GetComponentInParent<SpecialSkills>();
-        if (launcher is null || !launcher) launcher = PLAYER is not null && PLAYER ? PLAYER.GetComponent<SpecialSkills>() : null;
-        if (launcher is not null && launcher) launcher.AnimEventSkill();
+        if (!launcher.IsAlive()) launcher = PLAYER.IsAlive() && PLAYER ? PLAYER.GetComponent<SpecialSkills>() : null;
+        if (launcher.IsAlive()) launcher.AnimEventSkill();
     }
 }

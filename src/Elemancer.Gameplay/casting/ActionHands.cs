@@ -51,14 +51,14 @@ public class ActionHands : KvBehaviour
         if (levelRequirement > 0 && levelStart >= levelRequirement)
             Log.Warning($"Element button '{storeName}': levelStart {levelStart} is not below levelRequirement {levelRequirement}; its lock stays full until it unlocks.");
         // The lock empties by its fill, so it must be drawn as a filled image.
-        if (lockedImage is not null && lockedImage) lockedImage.type = ImageType.Filled;
-        Text? label = lockedButton is not null && lockedButton ? lockedButton.GetComponentInChildren<Text>(true) : null;
-        if (label is not null)
+        if (lockedImage.IsAlive()) lockedImage.type = ImageType.Filled;
+        Text? label = lockedButton.IsAlive() ? lockedButton.GetComponentInChildren<Text>(true) : null;
+        if (label.IsAlive())
         {
             label.text = "Lv. " + levelRequirement.ToString(CultureInfo.InvariantCulture);
             // The lock's text is an interface text ("Lv. {0}") when the label carries one.
             LocalizedText? localized = label.GetComponent<LocalizedText>();
-            if (localized is not null) localized.SetValues(levelRequirement);
+            if (localized.IsAlive()) localized.SetValues(levelRequirement);
         }
         if (levelRequirement == 0) Unlock();
     }
@@ -68,10 +68,10 @@ public class ActionHands : KvBehaviour
         if (_enabledOnce) return;
         _enabledOnce = true;
         _bAction = GetComponent<Button>();
-        if (_bAction is not null) _bAction.interactable = true;
+        if (_bAction.IsAlive()) _bAction.interactable = true;
         _image = GetComponent<Image>();
         if (StoredState == STATE_UNLOCKED) AddCallToAction();
-        if (_bAction is not null)
+        if (_bAction.IsAlive())
         {
             _tapHandler = OnTap;
             _bAction.onClick.AddListener(_tapHandler);
@@ -89,7 +89,7 @@ public class ActionHands : KvBehaviour
     protected override void OnDestroy()
     {
         // Without its handler the button stays on screen but no longer reacts to taps.
-        if (_bAction is not null && _tapHandler is not null) _bAction.onClick.RemoveListener(_tapHandler);
+        if (_bAction.IsAlive() && _tapHandler is not null) _bAction.onClick.RemoveListener(_tapHandler);
         base.OnDestroy();
     }
 
@@ -105,7 +105,7 @@ public class ActionHands : KvBehaviour
 
     public void UpdateUnlockProgression()
     {
-        if (lockedImage is not null && lockedImage) lockedImage.fillAmount = GetPourcentage(DATAMANAGER!.GetLevel());
+        if (lockedImage.IsAlive()) lockedImage.fillAmount = GetPourcentage(DATAMANAGER!.GetLevel());
     }
 
     /// <summary>Makes the button available; the first time ever it starts pulsing.</summary>
@@ -117,10 +117,10 @@ public class ActionHands : KvBehaviour
             DATAMANAGER!.SetInt(storeName, STATE_UNLOCKED);
         }
         Button? button = _bAction.IsAlive() ? _bAction : GetComponent<Button>();
-        if (button is not null) button.interactable = true;
-        if (lockedButton is not null && lockedButton) lockedButton.SetActive(false);
-        if (lockedImage is not null && lockedImage) lockedImage.gameObject.SetActive(false);
-        if (lockedRewardButton is not null && lockedRewardButton) lockedRewardButton.SetActive(false);
+        if (button.IsAlive()) button.interactable = true;
+        if (lockedButton.IsAlive()) lockedButton.SetActive(false);
+        if (lockedImage.IsAlive()) lockedImage.gameObject.SetActive(false);
+        if (lockedRewardButton.IsAlive()) lockedRewardButton.SetActive(false);
         levelRequirement = 0;
     }
 
@@ -132,17 +132,17 @@ public class ActionHands : KvBehaviour
 
     public void MakeInteractable()
     {
-        if (_image is not null && _image) _image.color = Color.white;
+        if (_image.IsAlive()) _image.color = Color.white;
     }
 
     /// <summary>Whether the button's image is exactly grey, which refuses taps until the next cast ends.</summary>
-    public bool ShouldChangeButton() => _image is not null && _image && _image.color == GREY;
+    public bool ShouldChangeButton() => _image.IsAlive() && _image.color == GREY;
 
     /// <summary>The tap handler on the button's click event.</summary>
     internal void OnTap()
     {
         Player? caster = PLAYER;
-        if (caster is null || !caster) return;
+        if (!caster.IsAlive()) return;
         // A combination already complete takes no third element (see Player.AddElementValue).
         if (ShouldChangeButton() || !caster.canClick || caster.InTheatre || levelRequirement != 0
             || caster.elementsActionCount >= Player.TAPS_PER_COMBINATION)
@@ -156,7 +156,7 @@ public class ActionHands : KvBehaviour
         transform.localScale = System.Numerics.Vector3.One;
         caster.AddElementValue(actionType);
         RectTransform? area = GetComponent<RectTransform>();
-        caster.SpawnIcon(iconObject, area is not null ? area.GetScreenPoint(new System.Numerics.Vector2(0.5f)) : null);
+        caster.SpawnIcon(iconObject, area.IsAlive() ? area.GetScreenPoint(new System.Numerics.Vector2(0.5f)) : null);
         if (KVMANAGER.IsAlive() && KVMANAGER.vibrationManager.IsAlive()) KVMANAGER.vibrationManager.LightImpact(0.03f, "");
     }
 

@@ -12,7 +12,7 @@ public static class ElementLocks
         if (!caster.IsAlive() || !KvBehaviour.DATAMANAGER.IsAlive()) return 0;
         foreach (ActionHands? template in caster.buttonTemplates)
         {
-            if (template is null || !template || template.actionType != element) continue;
+            if (!template.IsAlive() || !template || template.actionType != element) continue;
             int requirement = template.levelRequirement;
             return requirement > 0 && KvBehaviour.DATAMANAGER.GetLevel() <= requirement ? requirement : 0;
         }

@@ -96,7 +96,7 @@ public class GolemBehaviour : KvBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (hasTarget || !isActivated) return;
-        if (other is null || !other) return;
+        if (!other.IsAlive()) return;
         HittableComponent? body = other.GetComponent<HittableComponent>();
         if (!body.IsAlive() || body.isDead) return;
         if (body is Enemy enemy && !enemy.isActivated) return;
@@ -130,7 +130,7 @@ public class GolemBehaviour : KvBehaviour
     public void Move()
     {
         HittableComponent? target = Target;
-        if (target is null) return;
+        if (!target.IsAlive()) return;
         Vector3 d = VectorMath.Normalize(target.transform.position - transform.position);
         Vector3 step = new Vector3(d.X, 0f, d.Z) * INITIAL_SPEED * Time.fixedDeltaTime;
         if (_rb.IsAlive()) _rb.MovePosition(_rb.position + step);
@@ -152,7 +152,7 @@ public class GolemBehaviour : KvBehaviour
     private void Blow()
     {
         HittableComponent? target = Target;
-        if (target is null) return;
+        if (!target.IsAlive()) return;
         target._spellEffect += _onUpdate;
         target._spellEffectOnDie += _onDie;
         _struck = target;

@@ -126,7 +126,7 @@ public sealed class HostageWarning : KvBehaviour
                 if (renderer is not MeshRenderer and not SkinnedMeshRenderer) continue;
                 foreach (Material? material in renderer.materials)
                 {
-                    if (material is not null) glow._before.Add((material, material.emissionEnabled, material.emissionColor, material.color));
+                    if (material.IsAlive()) glow._before.Add((material, material.emissionEnabled, material.emissionColor, material.color));
                 }
             }
             return glow;

@@ -45,9 +45,9 @@ public abstract class ImpactSpell : Spell
     public override void EffectOnDie(HittableComponent hc)
     {
         Animator? animator = hc.animator;
-        if (animator is not null && animator) animator.SetTrigger("TrgDie");
+        if (animator.IsAlive()) animator.SetTrigger("TrgDie");
         Rigidbody? body = hc.rb;
-        if (body is not null && body)
+        if (body.IsAlive())
         {
             body.constraints = RigidbodyConstraints.None;
             body.isKinematic = false;

@@ -56,11 +56,6 @@ public partial class Player
     /// </summary>
     private void PrepareSpell(GameObject? template)
     {
-        if (_probingTemplate)
-        {
-            _probedTemplate = template;
-            return;
-        }
         Spell? facts = template.IsAlive() ? template.GetComponent<Spell>() : null;
         if (_spellBuffered && facts.IsAlive() && facts.showPreview) previewToSpawn = facts.previewObject;
         string? key = _launchingKey;
@@ -73,28 +68,8 @@ public partial class Player
     /// </summary>
     public event Action<GameObject>? onSpellReleased;
 
-    private bool _probingTemplate;
-    private GameObject? _probedTemplate;
-
-    /// <summary>
-    /// The spell template the combination <paramref name="key"/> releases, read from the table's own action without
-    /// casting anything; nothing for a key outside the table.
-    /// </summary>
-    public GameObject? SpellTemplateOf(string key)
-    {
-        if (!_dicActions.TryGetValue(key, out ActionElement? action)) return null;
-        _probingTemplate = true;
-        _probedTemplate = null;
-        try
-        {
-            action();
-        }
-        finally
-        {
-            _probingTemplate = false;
-        }
-        return _probedTemplate;
-    }
+    /// <summary>The spell template the combination <paramref name="key"/> releases, read from the table; nothing for a key outside it.</summary>
+    public GameObject? SpellTemplateOf(string key) => SpellOfKey(key) is var spell && spell.IsAlive() ? spell.gameObject : null;
 
     private void Release(GameObject? template, Spell? facts, string? key)
     {

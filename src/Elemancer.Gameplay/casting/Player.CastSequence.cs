@@ -69,14 +69,14 @@ public partial class Player
     {
         for (int i = 0; i < TAPS_PER_COMBINATION; i++)
         {
-            if (placeholderIcon is null || !placeholderIcon) continue;
+            if (!placeholderIcon.IsAlive()) continue;
             GameObject icon = Instantiate(placeholderIcon, transform.position, Quaternion.Identity);
             _iconsInstances[i] = icon;
             if (icon.transform.childCount > 0) icon.transform.GetChild(0).localScale = new Vector3(ICON_SCALE);
             Transform? slot = SlotAt(i);
-            if (slot is not null) icon.transform.position = slot.position;
+            if (slot.IsAlive()) icon.transform.position = slot.position;
             Follower? follower = icon.GetComponent<Follower>();
-            if (follower is not null)
+            if (follower.IsAlive())
             {
                 follower.targetTransform = slot;
                 follower.follow = true;
@@ -94,16 +94,16 @@ public partial class Player
     {
         if (elementsActionCount > 1) return;
         Rotater? ring = Ring;
-        if (ring is not null) ring.rotate = false;
+        if (ring.IsAlive()) ring.rotate = false;
         int n = elementsActionCount;
         GameObject? previous = _iconsInstances[n];
-        if (previous is not null && previous) Destroy(previous);
+        if (previous.IsAlive()) Destroy(previous);
         _iconsInstances[n] = null;
 
         Transform? slot = SlotAt(n);
-        Vector3 target = slot is not null ? slot.position : transform.position;
+        Vector3 target = slot.IsAlive() ? slot.position : transform.position;
         GameObject? icon = null;
-        if (iconTemplate is not null && iconTemplate)
+        if (iconTemplate.IsAlive())
         {
             icon = Instantiate(iconTemplate, IconStart(target, fromScreen), Quaternion.Identity);
             _iconsInstances[n] = icon;
@@ -114,8 +114,8 @@ public partial class Player
                 Tween.Scale(picture, ICON_SCALE, ICON_FLIGHT).SetEase(Ease.OutSine);
             }
         }
-        Follower? follower = icon is not null ? icon.GetComponent<Follower>() : null;
-        if (follower is not null) follower.targetTransform = slot;
+        Follower? follower = icon.IsAlive() ? icon.GetComponent<Follower>() : null;
+        if (follower.IsAlive()) follower.targetTransform = slot;
 
         elementsActionCount = n + 1;
         canClick = n != 1;
@@ -123,11 +123,11 @@ public partial class Player
 
         void Arrive()
         {
-            if (follower is not null && follower) follower.follow = true;
-            if (ring is not null && ring) ring.rotate = true;
+            if (follower.IsAlive()) follower.follow = true;
+            if (ring.IsAlive()) ring.rotate = true;
             canLaunchAnim = n == 1;
         }
-        if (icon is null)
+        if (!icon.IsAlive())
         {
             Log.Warning("An element button has no icon to fly; its tap counts at once.");
             Arrive();
@@ -141,7 +141,7 @@ public partial class Player
     private Vector3 IconStart(Vector3 target, Vector2? fromScreen)
     {
         Camera? view = Camera.main;
-        if (fromScreen is not Vector2 screen || view is null || !view) return transform.position;
+        if (fromScreen is not Vector2 screen || !view.IsAlive() || !view) return transform.position;
         float depth = view.WorldToScreenPoint(target).Z;
         if (depth <= view.nearClipPlane) return transform.position;
         return view.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, depth));
@@ -154,19 +154,19 @@ public partial class Player
     private IEnumerator CastSequence()
     {
         Rotater? ring = Ring;
-        if (ring is not null) ring.rotate = false;
+        if (ring.IsAlive()) ring.rotate = false;
         if (CamAnimator.IsAlive()) CamAnimator.SetTrigger("TrgShake");
-        if (playerAnim is not null && playerAnim) playerAnim.SetTrigger("TrgCast");
+        if (playerAnim.IsAlive()) playerAnim.SetTrigger("TrgCast");
         foreach (GameObject? icon in _iconsInstances)
         {
-            Follower? follower = icon is not null && icon ? icon.GetComponent<Follower>() : null;
-            if (follower is not null) follower.follow = false;
+            Follower? follower = icon.IsAlive() && icon ? icon.GetComponent<Follower>() : null;
+            if (follower.IsAlive()) follower.follow = false;
         }
         _inTheatre = true;
         string key = GetCurrentElementValues();
         _spellBuffered = true;
         LaunchElementAction(key);
-        if (previewToSpawn is not null && previewToSpawn)
+        if (previewToSpawn.IsAlive())
             _currentPreview = Instantiate(previewToSpawn, transform.position, Quaternion.Identity, Trash);
 
         float t = 0f;
@@ -182,7 +182,7 @@ public partial class Player
     /// <summary>One frame of the cast at time <paramref name="t"/>: ring turn, icon spiral, preview on the aim.</summary>
     private void CastFrame(float t)
     {
-        if (iconCenter is not null && iconCenter)
+        if (iconCenter.IsAlive())
         {
             float step = Time.fixedDeltaTime;
             Vector3 euler = iconCenter.localEulerAngles;
@@ -192,11 +192,11 @@ public partial class Player
             {
                 GameObject? icon = _iconsInstances[i];
                 Transform? slot = SlotAt(i);
-                if (icon is null || !icon || slot is null) continue;
+                if (!icon.IsAlive() || !slot.IsAlive()) continue;
                 icon.transform.position = Vector3.Lerp(slot.position, iconCenter.position, t / CAST_DURATION);
             }
         }
-        if (_currentPreview is not null && _currentPreview)
+        if (_currentPreview.IsAlive())
         {
             _currentPreview.transform.position = AimPoint + new Vector3(0f, PREVIEW_LIFT, 0f);
             _currentPreview.transform.rotation = Rotation.Euler(90f, transform.eulerAngles.Y, 0f);
@@ -206,7 +206,7 @@ public partial class Player
     private void EndCast(Rotater? ring)
     {
         _inTheatre = false;
-        if (fadeIconFX is not null && fadeIconFX && iconCenter is not null && iconCenter)
+        if (fadeIconFX.IsAlive() && iconCenter.IsAlive())
         {
             GameObject fade = Instantiate(fadeIconFX, iconCenter.position, Quaternion.Identity, transform);
             Destroy(fade, FADE_FX_LIFETIME);
@@ -217,7 +217,7 @@ public partial class Player
         InitIcons();
         foreach (GameObject? icon in _iconsInstances) SetPictureShown(icon, false);
         canLaunchAnim = false;
-        if (ring is not null && ring) ring.rotate = true;
+        if (ring.IsAlive()) ring.rotate = true;
         if (CamAnimator.IsAlive()) CamAnimator.SetTrigger("TrgIdle");
         canClick = true;
     }
@@ -251,10 +251,10 @@ public partial class Player
             canLaunchAnim = false;
             foreach (ActionHands? button in _buttonsInstances)
             {
-                if (button is not null && button) Destroy(button);
+                if (button.IsAlive()) Destroy(button);
             }
             Rotater? ring = Ring;
-            if (ring is not null) ring.rotate = true;
+            if (ring.IsAlive()) ring.rotate = true;
             if (CamAnimator.IsAlive()) CamAnimator.SetTrigger("TrgIdle");
             canClick = true;
         }

@@ -10,30 +10,30 @@ public partial class Player
     {
         foreach (GameObject? icon in _iconsInstances)
         {
-            if (icon is not null && icon) Destroy(icon);
+            if (icon.IsAlive()) Destroy(icon);
         }
         _iconsInstances = new GameObject?[TAPS_PER_COMBINATION];
     }
 
     private static void SetPictureShown(GameObject? icon, bool shown)
     {
-        if (icon is null || !icon) return;
+        if (!icon.IsAlive()) return;
         SpriteRenderer? picture = icon.GetComponentInChildren<SpriteRenderer>(true);
-        if (picture is not null) picture.enabled = shown;
+        if (picture.IsAlive()) picture.enabled = shown;
     }
 
     private Transform? SlotAt(int index)
     {
         Transform? slot = index < iconPositions.Length ? iconPositions[index] : null;
-        return slot is not null && slot ? slot : null;
+        return slot.IsAlive() && slot ? slot : null;
     }
 
     private Rotater? Ring
     {
         get
         {
-            Rotater? ring = iconCenter is not null && iconCenter ? iconCenter.GetComponent<Rotater>() : null;
-            return ring is not null && ring ? ring : null;
+            Rotater? ring = iconCenter.IsAlive() && iconCenter ? iconCenter.GetComponent<Rotater>() : null;
+            return ring.IsAlive() && ring ? ring : null;
         }
     }
 
@@ -41,8 +41,8 @@ public partial class Player
     {
         get
         {
-            Animator? animator = CAM is not null && CAM ? CAM.GetComponent<Animator>() : null;
-            return animator is not null && animator ? animator : null;
+            Animator? animator = CAM.IsAlive() && CAM ? CAM.GetComponent<Animator>() : null;
+            return animator.IsAlive() && animator ? animator : null;
         }
     }
 
@@ -51,17 +51,17 @@ public partial class Player
     {
         get
         {
-            GameObject? marker = targeter is not null && targeter ? targeter.ContainerWorldSpace : null;
-            if (marker is not null && marker) return marker.transform.position;
+            GameObject? marker = targeter.IsAlive() && targeter ? targeter.ContainerWorldSpace : null;
+            if (marker.IsAlive()) return marker.transform.position;
             return transform.position + transform.forward * Targetter.FREE_AIM_DISTANCE;
         }
     }
 
-    private static Transform? Trash => GAME is not null && GAME && GAME.trash is not null && GAME.trash ? GAME.trash : null;
+    private static Transform? Trash => GAME.IsAlive() && GAME.trash.IsAlive() && GAME.trash ? GAME.trash : null;
 
     private static void AttachToTrash(Transform t)
     {
         Transform? trash = Trash;
-        if (trash is not null) t.SetParent(trash, true);
+        if (trash.IsAlive()) t.SetParent(trash, true);
     }
 }

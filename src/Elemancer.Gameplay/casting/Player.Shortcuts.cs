@@ -27,9 +27,9 @@ public partial class Player
     {
         foreach (ActionHands? hands in _buttonsInstances)
         {
-            if (hands is null || !hands || hands.actionType != element) continue;
+            if (!hands.IsAlive() || hands.actionType != element) continue;
             Button? button = hands.GetComponent<Button>();
-            return button is not null && button ? button : null;
+            return button.IsAlive() && button ? button : null;
         }
         return null;
     }

@@ -18,14 +18,14 @@ public partial class Player
     /// </summary>
     public void SetSkin()
     {
-        if (_skin is not null && _skin) DestroyImmediate(_skin.gameObject);
+        if (_skin.IsAlive()) DestroyImmediate(_skin.gameObject);
         _skin = null;
-        Skin? template = RESOURCESMANAGER is not null && RESOURCESMANAGER ? RESOURCESMANAGER.GetSkin() : null;
-        if (template is null || !template) return;
+        Skin? template = RESOURCESMANAGER.IsAlive() && RESOURCESMANAGER ? RESOURCESMANAGER.GetSkin() : null;
+        if (!template.IsAlive()) return;
         _skin = Instantiate(template, transform);
         Animator? skinAnimator = _skin.GetComponent<Animator>();
-        bool hasModel = skinAnimator is not null && skinAnimator;
-        if (defaultModel is not null && defaultModel)
+        bool hasModel = skinAnimator.IsAlive();
+        if (defaultModel.IsAlive())
         {
             defaultModel.SetActive(!hasModel);
             Animator? modelAnimator = hasModel ? null : defaultModel.GetComponent<Animator>();

@@ -17,13 +17,13 @@ public partial class Player
         SpellDiscoveries? book = SpellDiscoveries.OfGame();
         if (book is null || !book.Released(key)) return;
         SpellNotices? notices = SpellNotices.InPlay();
-        if (notices is not null) notices.ShowDiscovery(key);
+        if (notices.IsAlive()) notices.ShowDiscovery(key);
     }
 
     /// <summary>The second element of a pair was chosen: the spell's name shows by the casting circle.</summary>
     private static void NameCombination(string key)
     {
         SpellNotices? notices = SpellNotices.InPlay();
-        if (notices is not null) notices.ShowCastName(key);
+        if (notices.IsAlive()) notices.ShowCastName(key);
     }
 }

@@ -1,32 +1,48 @@
+using System.Reflection;
+using Elemancer.Engine;
+
 namespace Elemancer.Gameplay;
 
 public partial class Player
 {
-    /// <summary>The combination table: the 21 keys of two taps and the action each fires.</summary>
+    /// <summary>
+    /// The combination table, from the catalogue's spells: each of the 21 keys of two taps, in table order, is bound
+    /// to the caster's method named by its spell's <see cref="Spell.actionName"/>, or to the common release of that
+    /// spell when the caster has no such method.
+    /// </summary>
     public void InitDicActions()
     {
-        _dicActions.Add("110000", Action_MagicPrison);
-        _dicActions.Add("101000", Action_Meteor);
-        _dicActions.Add("100100", Action_Golem);
-        _dicActions.Add("100010", Action_PoisonBall);
-        _dicActions.Add("100001", Action_FireWind);
-        _dicActions.Add("011000", Action_Shockwave);
-        _dicActions.Add("010100", Action_Tornado);
-        _dicActions.Add("010010", Action_PoisonStorm);
-        _dicActions.Add("010001", Action_Storm);
-        _dicActions.Add("001100", Action_IceSpikes);
-        _dicActions.Add("001010", Action_Gravity);
-        _dicActions.Add("001001", Action_QuickSand);
-        _dicActions.Add("000110", Action_PoisonSpikes);
-        _dicActions.Add("000101", Action_WindGeyser);
-        _dicActions.Add("000011", Action_PoisonWind);
-        _dicActions.Add("200000", Action_FireLaser);
-        _dicActions.Add("020000", Action_ElecLaser);
-        _dicActions.Add("002000", Action_Rock);
-        _dicActions.Add("000200", Action_IceBarrier);
-        _dicActions.Add("000020", Action_Slow);
-        _dicActions.Add("000002", Action_AirSlash);
+        _spellsByKey.Clear();
+        if (!RESOURCESMANAGER.IsAlive()) return;
+        List<string>? unbound = null;
+        foreach (string key in SpellCatalogue.Keys)
+        {
+            Spell? spell = RESOURCESMANAGER.SpellOf(key);
+            if (!spell.IsAlive())
+            {
+                (unbound ??= new List<string>()).Add(SpellCatalogue.Describe(key));
+                continue;
+            }
+            _dicActions.Add(key, ActionFor(spell));
+            _spellsByKey.Add(key, spell);
+        }
+        // A catalogue without any spell is a game without casting (as some test worlds are); a partial one is a mistake.
+        if (unbound is not null && _spellsByKey.Count > 0)
+            Log.Warning($"No spell in the catalogue for {string.Join(", ", unbound)}; those combinations cast nothing.");
     }
+
+    private ActionElement ActionFor(Spell spell)
+    {
+        // Only the caster's actions: a name that is not one ("ResetPlayer") is released like a spell without a method.
+        MethodInfo? method = spell.actionName is null || !spell.actionName.StartsWith(GameSounds.ACTION_PREFIX, StringComparison.Ordinal) ? null
+            : typeof(Player).GetMethod(spell.actionName, BindingFlags.Public | BindingFlags.Instance, System.Type.EmptyTypes);
+        if (method is not null && method.ReturnType == typeof(void)) return method.CreateDelegate<ActionElement>(this);
+        GameObject template = spell.gameObject;
+        return () => PrepareSpell(template);
+    }
+
+    // The spell each key of the table casts.
+    private readonly Dictionary<string, Spell> _spellsByKey = new(StringComparer.Ordinal);
 
     /// <summary>The key of a combination of the two elements <paramref name="first"/> and <paramref name="second"/>, in either order.</summary>
     public static string KeyOf(Type first, Type second)
@@ -41,6 +57,12 @@ public partial class Player
     /// <summary>The keys of the table, in table order.</summary>
     internal IReadOnlyCollection<string> CombinationKeys => _dicActions.Keys;
 
+    /// <summary>The spell the key <paramref name="key"/> casts, or nothing for a key outside the table.</summary>
+    public Spell? SpellOfKey(string key) => _spellsByKey.TryGetValue(key, out Spell? spell) ? spell : null;
+
     /// <summary>The name of the action bound to <paramref name="key"/> (also the name of its sound), or nothing.</summary>
-    internal string? ActionNameOf(string key) => _dicActions.TryGetValue(key, out ActionElement? action) ? action.Method.Name : null;
+    internal string? ActionNameOf(string key) => SpellOfKey(key) is var spell && spell.IsAlive() ? spell.actionName : null;
+
+    /// <summary>The action bound to <paramref name="key"/>, or nothing.</summary>
+    internal ActionElement? ActionOf(string key) => _dicActions.TryGetValue(key, out ActionElement? action) ? action : null;
 }

@@ -128,7 +128,7 @@ public partial class Player : KvBehaviour
         _launchingKey = key;
         action();
         PlayCastSound(SPELL_CAST_SOUND);
-        string spellSound = GameSounds.SpellSound(action);
+        string spellSound = _spellsByKey[key].SoundName;
         InvokeCallback(SPELL_SOUND_DELAY, () => PlayCastSound(spellSound));
     }
 
@@ -141,14 +141,14 @@ public partial class Player : KvBehaviour
     public void InitButtonAtIndex(int index)
     {
         ActionHands? template = index < buttonTemplates.Length ? buttonTemplates[index] : null;
-        if (template is null || !template)
+        if (!template.IsAlive())
         {
             _buttonsInstances[index] = null;
             return;
         }
         ActionHands button = Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
         button.gameObject.name = template.gameObject.name; // "FireButton": scripted presses name the buttons
-        if (panel is not null && panel) button.transform.SetParent(panel, true);
+        if (panel.IsAlive()) button.transform.SetParent(panel, true);
         button.transform.localScale = System.Numerics.Vector3.One;
         _buttonsInstances[index] = button;
     }
@@ -158,7 +158,7 @@ public partial class Player : KvBehaviour
     {
         foreach (ActionHands? button in _buttonsInstances)
         {
-            if (button is not null && button && button.ShouldChangeButton()) button.MakeInteractable();
+            if (button.IsAlive() && button.ShouldChangeButton()) button.MakeInteractable();
         }
     }
 
@@ -166,8 +166,8 @@ public partial class Player : KvBehaviour
     public virtual void ResetPlayer()
     {
         currentElementsValues = new int[ELEMENT_COUNT];
-        if (PLAYER is not null && PLAYER) PLAYER.CancelAnimation();
-        if (panel is not null && panel)
+        if (PLAYER.IsAlive()) PLAYER.CancelAnimation();
+        if (panel.IsAlive())
         {
             for (int i = 0; i < panel.childCount; i++) Destroy(panel.GetChild(i).gameObject);
         }

@@ -62,7 +62,7 @@ public abstract class PoisonSpell : Spell
     {
         if (hc is Enemy enemy) enemy.isActivated = false;
         Rigidbody? body = hc.rb;
-        if (body is null || !body) return;
+        if (!body.IsAlive()) return;
         body.constraints = RigidbodyConstraints.None;
         body.isKinematic = false;
     }
@@ -70,6 +70,6 @@ public abstract class PoisonSpell : Spell
     protected static void SetDieTrigger(HittableComponent hc)
     {
         Animator? animator = hc.animator;
-        if (animator is not null && animator) animator.SetTrigger(TRG_DIE);
+        if (animator.IsAlive()) animator.SetTrigger(TRG_DIE);
     }
 }

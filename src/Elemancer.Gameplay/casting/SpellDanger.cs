@@ -148,7 +148,7 @@ public sealed class SpellDanger
         foreach (FieldInfo field in facts.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public))
         {
             if (field.FieldType != typeof(GameObject) || field.Name == nameof(Spell.previewObject)) continue;
-            if (field.GetValue(facts) is GameObject part && part.IsAlive() && part.transform.parent is null) yield return part;
+            if (field.GetValue(facts) is GameObject part && part.IsAlive() && !part.transform.parent.IsAlive()) yield return part;
         }
     }
 

@@ -14,7 +14,7 @@ public class SpellFx : KvBehaviour
     {
         foreach (SpellFxStep step in steps)
         {
-            if (step.target is null || !step.target) continue;
+            if (!step.target.IsAlive()) continue;
             Play(step, step.target);
         }
     }

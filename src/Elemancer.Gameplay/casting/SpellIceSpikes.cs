@@ -18,7 +18,7 @@ public class SpellIceSpikes : Spell
     {
         base.Awake();
         Destroy(gameObject, lifeTime);
-        float yaw = PLAYER is not null && PLAYER ? PLAYER.transform.eulerAngles.Y : 0f;
+        float yaw = PLAYER.IsAlive() && PLAYER ? PLAYER.transform.eulerAngles.Y : 0f;
         transform.rotation = Rotation.Euler(0f, yaw, 0f);
     }
 
@@ -32,7 +32,7 @@ public class SpellIceSpikes : Spell
     {
         if (hc is Enemy enemy) enemy.isActivated = false;
         Rigidbody? body = hc.rb;
-        if (body is not null && body)
+        if (body.IsAlive())
         {
             body.constraints = RigidbodyConstraints.None;
             body.isKinematic = false;

@@ -7,7 +7,7 @@ namespace Elemancer.Gameplay;
 /// ICE + POISON: five clusters of poisoned crystal burst from the ground, one a second, each where the caster aims
 /// at that moment. Whatever they touch freezes and dies; after seven seconds the clusters shrink away.
 /// </summary>
-public class SpellPoisonSpikes : PoisonSpell
+public class SpellPoisonSpikes : PoisonVolley
 {
     public const float SPAWN_INTERVAL = 1f;
 
@@ -15,43 +15,25 @@ public class SpellPoisonSpikes : PoisonSpell
     public const float RISE_DEPTH = 5f;
     public const float RISE_DURATION = 0.25f;
 
-    private float _lifeTime = 7f;
-
     /// <summary>One spike cluster with a trigger collider.</summary>
     public GameObject? poisonSpikes;
 
     private int _spikesToSpawn = 5;
 
-
     /// <summary>Clusters still to raise.</summary>
     internal int SpikesToSpawn => _spikesToSpawn;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        Invoke(nameof(WillDestroy), _lifeTime);
-    }
 
     protected override void Start() => SpikesSpawn();
 
     /// <summary>Raises one cluster at the aim point and, while clusters remain, the next one a second later.</summary>
-    public void SpikesSpawn()
+    public void SpikesSpawn() => _spikesToSpawn = VolleyStep(poisonSpikes, _spikesToSpawn, SPAWN_INTERVAL, nameof(SpikesSpawn), "spike cluster to raise");
+
+    protected override void MakePiece(GameObject template, Player caster)
     {
-        Player? caster = PLAYER.IsAlive() ? PLAYER : null;
-        if (poisonSpikes.IsAlive() && caster is not null)
-        {
-            Vector3 aim = AimPoint(caster);
-            Vector3 below = aim - new Vector3(0f, RISE_DEPTH, 0f);
-            GameObject cluster = Instantiate(poisonSpikes, below, caster.transform.rotation, transform);
-            Tween.Move(cluster.transform, aim, RISE_DURATION).SetEase(Ease.InOutBack);
-        }
-        else if (!poisonSpikes.IsAlive())
-        {
-            Log.Warning($"'{name}' has no spike cluster to raise.");
-        }
-        float next = CountPiece(SPAWN_INTERVAL);
-        _spikesToSpawn--;
-        if (_spikesToSpawn > 0) Invoke(nameof(SpikesSpawn), next);
+        Vector3 aim = AimPoint(caster);
+        Vector3 below = aim - new Vector3(0f, RISE_DEPTH, 0f);
+        GameObject cluster = Instantiate(template, below, caster.transform.rotation, transform);
+        Tween.Move(cluster.transform, aim, RISE_DURATION).SetEase(Ease.InOutBack);
     }
 
     public override void EffectOnDie(HittableComponent hc)

@@ -32,11 +32,11 @@ public class SpellRock : Spell
     /// <summary>Launch, once, before the first physics step.</summary>
     protected override void Start()
     {
-        Transform? caster = PLAYER is not null && PLAYER ? PLAYER.transform : null;
-        if (caster is null) return;
+        Transform? caster = PLAYER.IsAlive() && PLAYER ? PLAYER.transform : null;
+        if (!caster.IsAlive()) return;
         transform.rotation = Rotation.Euler(0f, caster.eulerAngles.Y, 0f);
         Rigidbody? body = GetComponent<Rigidbody>();
-        if (body is not null) body.AddForce(_forceRock * caster.forward);
+        if (body.IsAlive()) body.AddForce(_forceRock * caster.forward);
     }
 
     public override void EffectOnUpdate(HittableComponent hc)
@@ -50,9 +50,9 @@ public class SpellRock : Spell
     public override void EffectOnDie(HittableComponent hc)
     {
         Animator? animator = hc.animator;
-        if (animator is not null && animator) animator.SetTrigger("TrgDie");
+        if (animator.IsAlive()) animator.SetTrigger("TrgDie");
         Rigidbody? body = hc.rb;
-        if (body is not null && body)
+        if (body.IsAlive())
         {
             Vector3 forward = hc.transform.forward;
             body.AddForce(_forceHcBackward * -forward);
@@ -64,18 +64,18 @@ public class SpellRock : Spell
     /// <summary>Bursts the boulder: no more registrations, and every fragment flies out from the centre.</summary>
     public void Explode()
     {
-        if (trigger is not null && trigger) Destroy(trigger);
+        if (trigger.IsAlive()) Destroy(trigger);
         Collider? own = GetComponent<Collider>();
-        if (own is not null && own) Destroy(own);
+        if (own.IsAlive()) Destroy(own);
         for (int i = 0; i < transform.childCount; i++)
         {
             Transform child = transform.GetChild(i);
             Rigidbody? piece = child.GetComponent<Rigidbody>();
-            if (piece is null) continue;
+            if (!piece.IsAlive()) continue;
             piece.isKinematic = false;
             // Fragments ride inside the boulder without colliding; once loose they land on the ground.
             Collider? pieceCollider = child.GetComponent<Collider>();
-            if (pieceCollider is not null) pieceCollider.enabled = true;
+            if (pieceCollider.IsAlive()) pieceCollider.enabled = true;
             piece.AddForce(explosionForce * VectorMath.Normalize(child.position - transform.position), ForceMode.VelocityChange);
         }
     }

@@ -53,7 +53,7 @@ public class SpellShockwave : Spell
     public override void EffectOnDie(HittableComponent hc)
     {
         Animator? animator = hc.animator;
-        if (animator is not null && animator) animator.SetTrigger("TrgDie");
+        if (animator.IsAlive()) animator.SetTrigger("TrgDie");
         Explode(hc);
         hc.Burn(1);
         hc.RemoveEffectOnDieCallback(this);
@@ -63,7 +63,7 @@ public class SpellShockwave : Spell
     public void DragComponent(HittableComponent hc)
     {
         Rigidbody? body = hc.rb;
-        if (body is null || !body) return;
+        if (!body.IsAlive()) return;
         body.AddForce(dragForce * VectorMath.Normalize(transform.position - hc.transform.position));
     }
 
@@ -71,7 +71,7 @@ public class SpellShockwave : Spell
     public void Explode(HittableComponent hc)
     {
         Rigidbody? body = hc.rb;
-        if (body is null || !body) return;
+        if (!body.IsAlive()) return;
         body.constraints = RigidbodyConstraints.None;
         Vector3 away = VectorMath.Normalize(hc.transform.position - transform.position) + Vector3.UnitY;
         body.AddForce(explodeForce * away, ForceMode.VelocityChange);

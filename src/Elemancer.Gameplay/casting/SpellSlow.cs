@@ -50,7 +50,7 @@ public class SpellSlow : Spell
         {
             foreach (Material? material in renderer.materials)
             {
-                if (material is not null) material.color = SLOWED_COLOR;
+                if (material.IsAlive()) material.color = SLOWED_COLOR;
             }
         }
     }

@@ -57,10 +57,11 @@ public class AllySoldier : KvBehaviour
 
     public bool IsAttacking => _isAttacking;
 
-    /// <summary>False once the soldier has given up for want of enemies.</summary>
-    public bool IsAlive => _isAlive;
+    /// <summary>False once the soldier has given up for want of enemies (its object may live on a moment).</summary>
+    public bool StillFighting => _isAlive;
 
     /// <summary>The context is already filled when a soldier appears, so its creation only takes its own parts and a target.</summary>
+    [SkipsBase("a soldier appears long after the context is filled")]
     protected override void Awake()
     {
         _rigidbody = GetComponent<Rigidbody>();

@@ -27,6 +27,7 @@ public abstract class BodyEffect : KvBehaviour
     [NonSerialized]
     public List<HittableComponent> hitComponentsOnDie = new();
 
+    [MustCallBase]
     protected override void Awake()
     {
         base.Awake();
@@ -42,16 +43,17 @@ public abstract class BodyEffect : KvBehaviour
     /// <summary>Once, when a body touching the effect dies. By default the callback just leaves the body.</summary>
     public virtual void EffectOnDie(HittableComponent hc) => hc.RemoveEffectOnDieCallback(this);
 
+    [MustCallBase]
     protected override void OnDestroy()
     {
         base.OnDestroy();
         foreach (HittableComponent hc in hitComponentsOnUpdate)
         {
-            if (hc is not null) hc._spellEffect -= effectOnUpdate;
+            if (hc.IsAlive()) hc._spellEffect -= effectOnUpdate;
         }
         foreach (HittableComponent hc in hitComponentsOnDie)
         {
-            if (hc is not null) hc._spellEffectOnDie -= effectOnDie;
+            if (hc.IsAlive()) hc._spellEffectOnDie -= effectOnDie;
         }
     }
 }

@@ -37,7 +37,7 @@ public sealed class CueFade : Behaviour
         if (_renderer.IsAlive())
         {
             _material = _renderer.material;
-            if (_material is not null) _color = _material.color;
+            if (_material.IsAlive()) _color = _material.color;
         }
         Apply(0f);
     }
@@ -61,6 +61,6 @@ public sealed class CueFade : Behaviour
         if (!shown) return;
         float eased = 1f - (1f - t) * (1f - t);
         transform.localScale = _authoredScale * (startScale + (endScale - startScale) * eased);
-        if (_material is not null) _material.color = new Color(_color.r, _color.g, _color.b, startAlpha * (1f - t));
+        if (_material.IsAlive()) _material.color = new Color(_color.r, _color.g, _color.b, startAlpha * (1f - t));
     }
 }

@@ -21,6 +21,7 @@ public class DeactivateCollider : KvBehaviour
     private Collider? _collider;
 
     /// <summary>The context is filled long before an effect appears, so the creation only takes the collider and shakes.</summary>
+    [SkipsBase("an effect appears long after the context is filled")]
     protected override void Awake()
     {
         _collider = GetComponent<Collider>();

@@ -17,6 +17,7 @@ public partial class Enemy
     /// their on-death effects while it is still alive; then it leaves the stage being fought, and its object is
     /// destroyed <paramref name="time"/> seconds later.
     /// </summary>
+    [SkipsBase("an enemy dies in any game state, and its own way: shield first, then leaving its stage")]
     public override void Die(float time)
     {
         if (isDead) return;
@@ -28,14 +29,14 @@ public partial class Enemy
         AttemptRecorder.EnemyDied(this);
         _spellEffectOnDie?.Invoke(this);
         isActivated = false;
-        if (animator is not null && animator) animator.SetTrigger(TRG_DIE);
+        if (animator.IsAlive()) animator.SetTrigger(TRG_DIE);
         isDead = true;
         moveSpeed *= 0.5f;
         FightCues.Kill(transform.position);
-        Map? map = GAME is not null && GAME ? GAME.map : null;
-        if (map is not null && map) map.RemoveEnemy(this);
+        Map? map = GAME.IsAlive() ? GAME.map : null;
+        if (map.IsAlive()) map.RemoveEnemy(this);
         KvManager? hub = KVMANAGER;
-        if (hub is not null && hub)
+        if (hub.IsAlive())
         {
             if (hub.vibrationManager.IsAlive()) hub.vibrationManager.MediumImpact(0.03f, "");
             if (hub.soundManager.IsAlive()) hub.soundManager.PlayEffect(GameSounds.EnemyDeath(Rand.Range(0, GameSounds.ENEMY_DEATH_VARIANTS)), 1f, "", 0.03f);
@@ -71,24 +72,24 @@ public partial class Enemy
     {
         if (isShield) AttemptRecorder.ShieldBroken();
         isShield = false;
-        if (shield is not null && shield)
+        if (shield.IsAlive())
         {
             FightCues.ShieldBreak(shield.transform.position);
             Transform holder = shield.transform;
-            Transform? trash = GAME is not null && GAME ? GAME.trash : null;
+            Transform? trash = GAME.IsAlive() && GAME ? GAME.trash : null;
             while (holder.childCount > 0)
             {
                 Transform piece = holder.GetChild(0);
-                piece.SetParent(trash is not null && trash ? trash : null, true);
+                piece.SetParent(trash.IsAlive() && trash ? trash : null, true);
                 Rigidbody? body = piece.GetComponent<Rigidbody>();
-                if (body is not null && body) body.isKinematic = false;
+                if (body.IsAlive()) body.isKinematic = false;
                 float s = Rand.Range(SHIELD_PIECE_MIN_SPEED, SHIELD_PIECE_MAX_SPEED);
                 float x = Rand.Range(-1f, 1f);
                 float y = Rand.Range(-1f, 1f);
                 float z = Rand.Range(-1f, 1f);
-                if (body is not null && body) body.AddForce(s * new Vector3(x, y, z), ForceMode.VelocityChange);
+                if (body.IsAlive()) body.AddForce(s * new Vector3(x, y, z), ForceMode.VelocityChange);
             }
         }
-        if (animator is not null && animator) animator.SetBool(WALK_SHIELD, false);
+        if (animator.IsAlive()) animator.SetBool(WALK_SHIELD, false);
     }
 }

@@ -59,22 +59,25 @@ public partial class Enemy : HittableComponent
     [NonSerialized]
     private PhysicMaterial? _feetMaterial;
 
+    [MustCallBase]
     protected override void Start()
     {
-        if (shield is not null && shield) shield.SetActive(isShield);
+        if (shield.IsAlive()) shield.SetActive(isShield);
         else if (isShield) Log.Warning($"Enemy '{name}' is to carry a shield but has no shield object; it absorbs one hit without showing one.");
-        if (animator is not null && animator) animator.SetBool(WALK_SHIELD, isShield);
+        if (animator.IsAlive()) animator.SetBool(WALK_SHIELD, isShield);
         moveSpeed *= START_SPEED_FACTOR;
     }
 
     /// <summary>Wakes the enemy: it runs at the caster from the next fixed step. An enemy with speed 0 is awake but stays idle.</summary>
+    [MustCallBase]
     public virtual void Activate()
     {
         isActivated = true;
         PaceForDifficulty();
-        if (moveSpeed > 0f && animator is not null && animator) animator.SetTrigger(TRG_RUN);
+        if (moveSpeed > 0f && animator.IsAlive()) animator.SetTrigger(TRG_RUN);
     }
 
+    [MustCallBase]
     protected override void FixedUpdate()
     {
         if (!IsPlaying)
@@ -99,14 +102,14 @@ public partial class Enemy : HittableComponent
     /// </summary>
     private void RunAtCaster(float step)
     {
-        if (PLAYER is null || !PLAYER) return;
-        Vector3 from = rb is not null && rb ? rb.position : transform.position;
+        if (!PLAYER.IsAlive()) return;
+        Vector3 from = rb.IsAlive() && rb ? rb.position : transform.position;
         Vector3 way = PLAYER.transform.position - from;
         way.Y = 0f;
         if (way.LengthSquared() < 1e-8f) return;
         Vector3 d = Vector3.Normalize(way);
         Quaternion facing = Rotation.Slerp(transform.rotation, Rotation.LookRotation(d), TURN_FACTOR);
-        if (rb is null || !rb)
+        if (!rb.IsAlive())
         {
             transform.SetPositionAndRotation(transform.position + d * moveSpeed * step, facing);
             return;
@@ -122,7 +125,7 @@ public partial class Enemy : HittableComponent
         _running = true;
         CapsuleCollider? capsule = GetComponent<CapsuleCollider>();
         _feet = capsule.IsAlive() ? capsule : GetComponent<Collider>();
-        if (_feet is null || !_feet) return;
+        if (!_feet.IsAlive()) return;
         _feetMaterial = _feet.material;
         _feet.material = s_runningFeet;
     }
@@ -132,10 +135,10 @@ public partial class Enemy : HittableComponent
     {
         if (!_running) return;
         _running = false;
-        if (_feet is not null && _feet && ReferenceEquals(_feet.material, s_runningFeet)) _feet.material = _feetMaterial;
+        if (_feet.IsAlive() && ReferenceEquals(_feet.material, s_runningFeet)) _feet.material = _feetMaterial;
         _feet = null;
         _feetMaterial = null;
-        if (rb is not null && rb && !rb.isKinematic && _runVelocity != Vector3.Zero)
+        if (rb.IsAlive() && !rb.isKinematic && _runVelocity != Vector3.Zero)
         {
             Vector3 v = rb.velocity;
             Vector3 along = Vector3.Normalize(_runVelocity);
@@ -170,6 +173,7 @@ public partial class Enemy : HittableComponent
     }
 
     /// <summary>Spells start acting on the enemy; a running enemy attacks the caster it touches and dies in a "KillEnemy" zone.</summary>
+    [MustCallBase]
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
@@ -177,7 +181,7 @@ public partial class Enemy : HittableComponent
         if (other.CompareTag(PLAYER_TAG))
         {
             moveSpeed = 0f;
-            if (animator is not null && animator) animator.SetTrigger(TRG_ATTACK);
+            if (animator.IsAlive()) animator.SetTrigger(TRG_ATTACK);
             isActivated = false;
             EndRun();
             InvokeCallback(LOSE_DELAY * DifficultyRules.EnemyWindUp(LevelDifficulty), LoseStep);
@@ -188,10 +192,10 @@ public partial class Enemy : HittableComponent
     /// <summary>A second after the attack: the caster's cast is abandoned and, if the level is still being played, it is lost.</summary>
     private void LoseStep()
     {
-        if (PLAYER is not null && PLAYER) PLAYER.CancelAnimation();
+        if (PLAYER.IsAlive()) PLAYER.CancelAnimation();
         if (!IsPlaying) return;
         MenuLose? lose = GAME!.menuLose;
-        if (lose is not null && lose) lose.SetTextLose(lose.hitByEnemy);
+        if (lose.IsAlive()) lose.SetTextLose(lose.hitByEnemy);
         GAME.state = Game.States.Lose;
     }
 }

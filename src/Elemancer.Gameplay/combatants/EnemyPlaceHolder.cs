@@ -26,7 +26,7 @@ public partial class EnemyPlaceHolder : KvBehaviour
 
     protected override void Start()
     {
-        if (enemyTemplate is null || !enemyTemplate)
+        if (!enemyTemplate.IsAlive())
         {
             Log.Warning($"Enemy placeholder '{name}' names no enemy template; no enemy was created and the placeholder stays.");
             return;
@@ -36,17 +36,17 @@ public partial class EnemyPlaceHolder : KvBehaviour
         created.transform.localScale = place.localScale;
         FaceCaster(created.transform);
         Enemy? enemy = created.GetComponent<Enemy>();
-        if (enemy is null)
+        if (!enemy.IsAlive())
         {
             Log.Warning($"Enemy placeholder '{name}': template '{enemyTemplate.name}' carries no Enemy; it was created but belongs to no stage.");
         }
         else
         {
-            bool harder = GAME is not null && GAME && GAME.AbIncreaseDifficulty();
+            bool harder = GAME.IsAlive() && GAME.AbIncreaseDifficulty();
             enemy.isShield = harder ? isShieldAB : isShield;
             enemy.moveSpeed = moveSpeed;
             Map? map = GetComponentInParent<Map>();
-            if (map is not null && map && set >= 0 && set < map.enemiesSets.Length) map.enemiesSets[set].enemySet.Add(enemy);
+            if (map.IsAlive() && set >= 0 && set < map.enemiesSets.Length) map.enemiesSets[set].enemySet.Add(enemy);
         }
         Destroy(gameObject);
     }
@@ -54,7 +54,7 @@ public partial class EnemyPlaceHolder : KvBehaviour
     /// <summary>Turns the enemy towards the caster about the vertical only: the caster stands above the enemies' feet, and a walker stays upright.</summary>
     private static void FaceCaster(Transform enemy)
     {
-        if (PLAYER is null || !PLAYER) return;
+        if (!PLAYER.IsAlive()) return;
         Vector3 way = PLAYER.transform.position - enemy.position;
         way.Y = 0f;
         if (way.LengthSquared() < 1e-8f) return;

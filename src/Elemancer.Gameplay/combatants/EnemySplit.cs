@@ -124,7 +124,7 @@ public class EnemySplit : Enemy
         }
         GameObject made = Instantiate(cloneTemplate, new Vector3(landing.X, 0f, landing.Z), Quaternion.Identity, transform.parent);
         EnemySplit? copy = made.GetComponent<EnemySplit>();
-        if (copy is null)
+        if (!copy.IsAlive())
         {
             Log.Warning($"Splitting enemy '{name}': copy template '{cloneTemplate.name}' is not a splitting enemy.");
             Destroy(made);

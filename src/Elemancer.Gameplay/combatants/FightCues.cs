@@ -21,7 +21,7 @@ public static class FightCues
     {
         if (effect is not Spell) return;
         FizzleWatch? watch = effect.GetComponent<FizzleWatch>();
-        if (watch is not null && watch) watch.touched = true;
+        if (watch.IsAlive()) watch.touched = true;
         if (body.isDead || !body.MayFlash(FLASH_INTERVAL)) return;
         Spawn(HIT_FLASH, body.transform.position, body.transform);
     }

@@ -36,13 +36,13 @@ public partial class HittableComponent
     protected static BodyEffect? EffectAbove(Collider other)
     {
         Spell? spell = NearestAbove<Spell>(other);
-        return spell is not null ? spell : NearestAbove<BodyEffect>(other);
+        return spell.IsAlive() ? spell : NearestAbove<BodyEffect>(other);
     }
 
     private static T? NearestAbove<T>(Collider other) where T : BodyEffect
     {
-        if (other is null || !other) return null;
-        for (Transform? t = other.transform; t is not null; t = t.parent)
+        if (!other.IsAlive()) return null;
+        for (Transform? t = other.transform; t.IsAlive(); t = t.parent)
         {
             GameObject go = t.gameObject;
             if (!go.activeInHierarchy) continue;

@@ -27,7 +27,7 @@ public partial class HittableComponent
     {
         if (index < 0 || index >= fx.Length) return;
         SpawnAttached(fx[index], $"fx[{index}]");
-        if (_skinnedMeshRenderer is not null && _skinnedMeshRenderer && burnedMaterial is not null && burnedMaterial)
+        if (_skinnedMeshRenderer.IsAlive() && burnedMaterial.IsAlive())
             _skinnedMeshRenderer.material = burnedMaterial;
     }
 
@@ -35,9 +35,9 @@ public partial class HittableComponent
     public virtual void Freeze()
     {
         if (_isFrozen) return;
-        if (animator is not null && animator) animator.speed = 0f;
+        if (animator.IsAlive()) animator.speed = 0f;
         SpawnAttached(frozenFX, nameof(frozenFX));
-        if (_skinnedMeshRenderer is not null && _skinnedMeshRenderer && frozenMaterial is not null && frozenMaterial)
+        if (_skinnedMeshRenderer.IsAlive() && frozenMaterial.IsAlive())
             _skinnedMeshRenderer.material = frozenMaterial;
         _isFrozen = true;
     }
@@ -48,7 +48,7 @@ public partial class HittableComponent
         if (_isPoison) return;
         TintRenderers(POISON_COLOR, POISON_DURATION);
         InvokeCallback(POISON_DURATION, () => Die(DEFAULT_DEATH_DELAY));
-        if (animator is not null && animator) animator.SetTrigger(TRG_ELECTROCUTE);
+        if (animator.IsAlive()) animator.SetTrigger(TRG_ELECTROCUTE);
         _isPoison = true;
     }
 
@@ -62,17 +62,17 @@ public partial class HittableComponent
     {
         Material? glowing = null;
         Color baseColor = Color.black;
-        if (_skinnedMeshRenderer is not null && _skinnedMeshRenderer)
+        if (_skinnedMeshRenderer.IsAlive())
         {
             glowing = _skinnedMeshRenderer.material;
-            if (glowing is not null)
+            if (glowing.IsAlive())
             {
                 glowing.EnableKeyword(Material.EmissionKeyword);
                 baseColor = glowing.GetColor(Material.EmissionColorProperty);
             }
         }
-        if (animator is not null && animator) animator.SetTrigger(TRG_ELECTROCUTE);
-        if (glowing is null) yield break;
+        if (animator.IsAlive()) animator.SetTrigger(TRG_ELECTROCUTE);
+        if (!glowing.IsAlive()) yield break;
         while (true)
         {
             yield return WaitForEndOfFrame.Instance;
@@ -83,7 +83,7 @@ public partial class HittableComponent
 
     private void SpawnAttached(GameObject? template, string what)
     {
-        if (template is null || !template)
+        if (!template.IsAlive())
         {
             Log.Warning($"'{name}' has no {what} effect to spawn; the effect is skipped.");
             return;
@@ -100,7 +100,7 @@ public partial class HittableComponent
         {
             foreach (Material? material in renderer.materials)
             {
-                if (material is null) continue;
+                if (!material.IsAlive()) continue;
                 Tween.To(renderer, () => material.color, c => material.color = c, target, duration);
             }
         }

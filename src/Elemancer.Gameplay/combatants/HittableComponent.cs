@@ -13,7 +13,7 @@ public partial class HittableComponent : KvBehaviour
     public const float DEFAULT_DEATH_DELAY = 1.5f;
 
     /// <summary>Every body woken and not yet destroyed, in the order they woke (see <see cref="AppendLiving"/>).</summary>
-    private static readonly List<HittableComponent> s_woken = new();
+    private static List<HittableComponent> WokenBodies => ContextState.Current.wokenBodies;
 
     /// <summary>Put on the skinned mesh by <see cref="Burn"/>.</summary>
     public Material? burnedMaterial;
@@ -60,20 +60,22 @@ public partial class HittableComponent : KvBehaviour
     /// <summary>The first skinned mesh of the body's hierarchy, the one burn, freeze and electrocution recolour.</summary>
     public SkinnedMeshRenderer? SkinnedMesh => _skinnedMeshRenderer;
 
-    protected static bool IsPlaying => GAME is not null && GAME && GAME.state == Game.States.Playing;
+    protected static bool IsPlaying => GAME.IsAlive() && GAME.state == Game.States.Playing;
 
+    [MustCallBase]
     protected override void Awake()
     {
         base.Awake();
-        s_woken.Add(this);
+        WokenBodies.Add(this);
         rb = GetComponent<Rigidbody>();
         animator = GetComponent<Animator>();
         _skinnedMeshRenderer = GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
     }
 
+    [MustCallBase]
     protected override void OnDestroy()
     {
-        s_woken.Remove(this);
+        WokenBodies.Remove(this);
         base.OnDestroy();
     }
 
@@ -84,9 +86,9 @@ public partial class HittableComponent : KvBehaviour
     /// </summary>
     public static void AppendLiving(EngineHost host, List<HittableComponent> into)
     {
-        for (int i = 0; i < s_woken.Count; i++)
+        for (int i = 0; i < WokenBodies.Count; i++)
         {
-            HittableComponent body = s_woken[i];
+            HittableComponent body = WokenBodies[i];
             if (body.IsAlive() && body.gameObject.IsAlive() && body.gameObject.activeInHierarchy && ReferenceEquals(body.gameObject.Host, host)) into.Add(body);
         }
     }
@@ -94,12 +96,13 @@ public partial class HittableComponent : KvBehaviour
     /// <summary>Forgets the bodies of a world that is gone.</summary>
     internal static void ForgetBodies()
     {
-        for (int i = s_woken.Count - 1; i >= 0; i--)
+        for (int i = WokenBodies.Count - 1; i >= 0; i--)
         {
-            if (!s_woken[i].IsAlive()) s_woken.RemoveAt(i);
+            if (!WokenBodies[i].IsAlive()) WokenBodies.RemoveAt(i);
         }
     }
 
+    [MustCallBase]
     protected override void FixedUpdate()
     {
         SpellEffectOnUpdate(_spellEffect);
@@ -115,6 +118,7 @@ public partial class HittableComponent : KvBehaviour
     /// Kills the body once, while the game is being played: it is dead at once, the spells holding it apply their
     /// on-death effects, and its object is destroyed <paramref name="time"/> seconds later (scaled time).
     /// </summary>
+    [MustCallBase]
     public virtual void Die(float time)
     {
         if (!IsPlaying || isDead) return;
@@ -124,19 +128,21 @@ public partial class HittableComponent : KvBehaviour
     }
 
     /// <summary>A spell, or another body effect, above the touched collider starts acting on the body (once per collider touched).</summary>
+    [MustCallBase]
     protected override void OnTriggerEnter(Collider other)
     {
         BodyEffect? effect = EffectAbove(other);
-        if (effect is null) return;
+        if (!effect.IsAlive()) return;
         AddEffectOnUpdateCallback(effect);
         AddEffectOnDieCallback(effect);
         FightCues.Touched(this, effect);
     }
 
+    [MustCallBase]
     protected override void OnTriggerExit(Collider other)
     {
         BodyEffect? effect = EffectAbove(other);
-        if (effect is null) return;
+        if (!effect.IsAlive()) return;
         RemoveEffectOnUpdateCallback(effect);
         RemoveEffectOnDieCallback(effect);
     }

@@ -57,6 +57,7 @@ public class Invocator : Enemy
     /// <summary>Seconds left until the next summon, as the bar shows it.</summary>
     public float InvokeTimer => _invokeTimer;
 
+    [SkipsBase("a summoner carries no shield and keeps its authored speed")]
     protected override void Start()
     {
         _startInvoke = false;
@@ -114,7 +115,7 @@ public class Invocator : Enemy
         if (!template.IsAlive()) return;
         GameObject made = Instantiate(template, point, facing, transform.parent);
         Enemy? summoned = made.GetComponent<Enemy>();
-        if (summoned is null) return;
+        if (!summoned.IsAlive()) return;
         summoned.Activate();
         JoinCurrentStage(summoned);
     }

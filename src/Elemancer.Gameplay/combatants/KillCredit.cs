@@ -30,7 +30,7 @@ public static class KillCredit
     /// <summary>The source of a body effect: a released spell (looked up by its object), else a tag on its object or above.</summary>
     public static KillSource? OfEffect(BodyEffect effect, Func<Transform, KillSource?> spellOf)
     {
-        for (Transform? t = effect.transform; t is not null; t = t.parent)
+        for (Transform? t = effect.transform; t.IsAlive(); t = t.parent)
         {
             if (spellOf(t) is { } spell) return spell;
             KillCreditTag? tag = t.GetComponent<KillCreditTag>();

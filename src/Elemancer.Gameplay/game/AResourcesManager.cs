@@ -46,7 +46,7 @@ public abstract class AResourcesManager : KvBehaviour
     public T? LoadJson<T>(string file) where T : class
     {
         TextAsset? text = Library.LoadText(file);
-        if (text is null)
+        if (!text.IsAlive())
         {
             Log.Info("[ JSON: " + file + " not found !");
             return null;

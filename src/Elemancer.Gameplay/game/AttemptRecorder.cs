@@ -50,7 +50,7 @@ public sealed class AttemptRecorder : KvBehaviour
 
     protected override void OnDestroy()
     {
-        if (_listening is not null) _listening.onStateChange -= OnStateChange;
+        if (_listening.IsAlive()) _listening.onStateChange -= OnStateChange;
         _listening = null;
         base.OnDestroy();
     }

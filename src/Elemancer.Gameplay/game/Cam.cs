@@ -62,7 +62,7 @@ public partial class Cam : KvBehaviour
     {
         // "Reduce motion" keeps the camera still.
         if (PlayerSettings.Current.ReduceMotion) return;
-        if (kvCamera is null || !kvCamera) return;
+        if (!kvCamera.IsAlive()) return;
         Transform view = kvCamera.transform;
         Vector3 rest = view.localPosition;
         Tween.ShakePosition(view, duration, strength, 10, 90f, true).OnComplete(() =>
@@ -100,7 +100,7 @@ public partial class Cam : KvBehaviour
     {
         if (!LevelTakesInput) return;
         if (state == GestureState.Began) _panDown = true;
-        if (state == GestureState.Executing && _panDown && playerBody is not null && playerBody)
+        if (state == GestureState.Executing && _panDown && playerBody.IsAlive())
         {
             Vector3 euler = playerBody.localEulerAngles;
             Vector3 turn = new Vector3(-deltaY, deltaX, 0f) / ScreenScaleH() * DRAG_DEGREES_PER_PIXEL;

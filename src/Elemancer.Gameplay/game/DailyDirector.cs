@@ -33,7 +33,7 @@ public sealed class DailyDirector : KvBehaviour
 
     protected override void OnDestroy()
     {
-        if (_listening is not null) _listening.onStateChange -= OnStateChange;
+        if (_listening.IsAlive()) _listening.onStateChange -= OnStateChange;
         _listening = null;
         base.OnDestroy();
     }
@@ -56,7 +56,7 @@ public sealed class DailyDirector : KvBehaviour
         ResourcesManager? catalogue = RESOURCESMANAGER;
         if (host is null || !game.IsAlive() || !catalogue.IsAlive()) return;
         Map? map = catalogue.MapFrom(challenge.Map);
-        if (map is null)
+        if (!map.IsAlive())
         {
             Log.Warning($"The daily challenge of {challenge.DateText} has no map that can be played; it is not set up.");
             return;

@@ -18,7 +18,7 @@ public static class DailyResults
     public static DailyResult? Of(DateOnly date)
     {
         DataManager? data = Data;
-        if (data is null) return null;
+        if (!data.IsAlive()) return null;
         string stored = data.GetString(Key(date), string.Empty);
         return stored.Length == 0 ? null : DailyResult.FromStored(date, stored);
     }
@@ -27,7 +27,7 @@ public static class DailyResults
     public static bool Record(DailyResult result)
     {
         DataManager? data = Data;
-        if (data is null || Of(result.Date) is not null) return false;
+        if (!data.IsAlive() || Of(result.Date) is not null) return false;
         data.SetString(Key(result.Date), result.ToStored());
         if (result.Beats(Best)) data.SetString(DAILY_BEST, result.Date.ToString("yyyyMMdd", CultureInfo.InvariantCulture));
         return true;
@@ -39,7 +39,7 @@ public static class DailyResults
         get
         {
             DataManager? data = Data;
-            if (data is null) return null;
+            if (!data.IsAlive()) return null;
             string day = data.GetString(DAILY_BEST, string.Empty);
             return DateOnly.TryParseExact(day, "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateOnly date) ? Of(date) : null;
         }

@@ -93,7 +93,7 @@ public class DataManager : ADataManager
     private static string FirstSkinName()
     {
         ResourcesManager? catalogue = RESOURCESMANAGER;
-        if (catalogue is not null && catalogue && catalogue.skins.Length > 0) return catalogue.skins[0].name;
+        if (catalogue.IsAlive() && catalogue.skins.Length > 0) return catalogue.skins[0].name;
         return string.Empty;
     }
 }

@@ -194,7 +194,7 @@ public sealed class FirstSight : KvBehaviour
         if (_showing == BONUS) over = game.state != Game.States.Home || !OfferShown(game);
         else if (_showing == STAGE) over = game.state != Game.States.Playing || (PLAYER.IsAlive() && PLAYER.canClick);
         else if (game.state != Game.States.Playing) over = true;
-        if (_newElement is not null && (!_newElement || DATAMANAGER!.GetInt(_newElement.storeName, 0) == ActionHands.STATE_TAPPED)) over = true;
+        if (_newElement.IsAlive() && (!_newElement || DATAMANAGER!.GetInt(_newElement.storeName, 0) == ActionHands.STATE_TAPPED)) over = true;
         if (!over) return;
         _showing = null;
         _newElement = null;

@@ -12,9 +12,9 @@ public class Follower : KvBehaviour
 
     protected override void FixedUpdate()
     {
-        Camera? view = CAM is not null && CAM ? CAM.kvCamera : null;
-        if (view is not null && view) transform.LookAt(view.transform.position, Vector3.UnitY);
-        if (!follow || targetTransform is null || !targetTransform) return;
+        Camera? view = CAM.IsAlive() && CAM ? CAM.kvCamera : null;
+        if (view.IsAlive()) transform.LookAt(view.transform.position, Vector3.UnitY);
+        if (!follow || !targetTransform.IsAlive()) return;
         float t = Math.Clamp(Time.fixedDeltaTime * 100f, 0f, 1f);
         transform.position = Vector3.Lerp(transform.position, targetTransform.position, t);
     }

@@ -56,21 +56,21 @@ public partial class Game : KvBehaviour
     public bool AbIncreaseDifficulty()
     {
         KvManager? hub = KVMANAGER;
-        return hub is not null && hub && hub.abTestingManager is not null && hub.abTestingManager.IsPlayerSample("increaseDifficulty");
+        return hub.IsAlive() && hub.abTestingManager.IsAlive() && hub.abTestingManager.IsPlayerSample("increaseDifficulty");
     }
 
     /// <summary>Destroys the level and the transient objects, then instantiates the map for the stored level.</summary>
     public void Reset()
     {
-        if (map is not null && map) Destroy(map.gameObject);
+        if (map.IsAlive()) Destroy(map.gameObject);
         map = null;
         ClearTrash();
-        if (PLAYER is not null && PLAYER) EngineHost.Current?.Tweens.Kill(PLAYER.transform);
+        if (PLAYER.IsAlive()) EngineHost.Current?.Tweens.Kill(PLAYER.transform);
         ResourcesManager catalogue = RESOURCESMANAGER!;
         while (true)
         {
             Map? template = catalogue.GetMap();
-            if (template is null || !template)
+            if (!template.IsAlive())
             {
                 string reason = $"No map of the catalogue can be played (level {DATAMANAGER!.GetLevel()}); the game cannot go on.";
                 if (EngineHost.Current is { } host) host.Stop(reason);
@@ -104,7 +104,7 @@ public partial class Game : KvBehaviour
     /// <summary>Destroys every direct child of the trash.</summary>
     public void ClearTrash()
     {
-        if (trash is null || !trash) return;
+        if (!trash.IsAlive()) return;
         for (int i = 0; i < trash.childCount; i++) Destroy(trash.GetChild(i).gameObject);
     }
 

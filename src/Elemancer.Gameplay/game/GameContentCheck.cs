@@ -5,8 +5,8 @@ namespace Elemancer.Gameplay;
 
 /// <summary>
 /// What the game needs of its content beyond what loads: every map can be won (a <see cref="Map"/> on its root, a
-/// stage of enemies, a checkpoint for each stage), enemies run at a sane speed, and every sound the game plays has a
-/// clip. Each problem is one line naming the file and the place in it. Files that do not load at all are left to the
+/// stage of enemies, a checkpoint for each stage), enemies run at a sane speed, every combination of two taps casts
+/// exactly one spell, and every sound the game plays has a clip. Each problem is one line naming the file and the place in it. Files that do not load at all are left to the
 /// engine's checker, which has already named their mistakes.
 /// </summary>
 public static class GameContentCheck
@@ -32,6 +32,7 @@ public static class GameContentCheck
             CheckEnemyTemplates(content, contentRoot, shown, problems);
             CheckSounds(content, contentRoot, shown, problems);
             CheckTemplates(content, shown, problems);
+            CheckSpells(content, shown, problems);
         }
         previous?.MakeCurrent();
         return problems;
@@ -44,9 +45,9 @@ public static class GameContentCheck
             string path = ResourcesManager.MAPS_PATH + index.ToString(CultureInfo.InvariantCulture);
             if (!content.Exists(path)) break;
             GameObject? map = content.Load<GameObject>(path, out _);
-            if (map is null) continue;
+            if (!map.IsAlive()) continue;
             string file = $"{shown}/{path}.json";
-            if (map.GetComponent<Map>() is null)
+            if (!map.GetComponent<Map>().IsAlive())
                 problems.Add($"{file}: components: the map's root has no {nameof(Map)} component, so the game cannot play it");
             MapChecks.Check(map, file, problems);
             MapParChecks.Check(map, file, problems);
@@ -93,15 +94,23 @@ public static class GameContentCheck
         {
             for (int i = 0; i < catalogue.templates.Length; i++)
             {
-                if (catalogue.templates[i].element is null)
+                if (!catalogue.templates[i].element.IsAlive())
                     problems.Add($"{file}: {nameof(ResourcesManager)}.templates[{i}].element: '{catalogue.templates[i].name}' names no template");
             }
             foreach (string name in NamedTemplates)
             {
-                if (catalogue.GetTemplate(name) is null && Array.FindIndex(catalogue.templates, t => t.name == name) < 0)
+                if (!catalogue.GetTemplate(name).IsAlive() && Array.FindIndex(catalogue.templates, t => t.name == name) < 0)
                     problems.Add($"{file}: {nameof(ResourcesManager)}.templates: no template named '{name}', which the game looks up by that name");
             }
         }
+    }
+
+    // The combination table is built from the spells of the catalogue, so a game (a content tree with the main scene)
+    // needs every combination bound to exactly one spell.
+    private static void CheckSpells(ContentLibrary content, string shown, List<string> problems)
+    {
+        if (!content.Exists(GameLauncher.MAIN_SCENE)) return;
+        problems.AddRange(SpellCatalogue.Problems(SpellCatalogue.Load(content), shown));
     }
 
     /// <summary>
@@ -119,7 +128,11 @@ public static class GameContentCheck
                 if (!names.Contains(name)) names.Add(name);
             }
         }
-        if (content.Exists(GameLauncher.MAIN_SCENE) && content.Load<GameObject>(GameLauncher.MAIN_SCENE, out _) is { } scene)
+        foreach ((string _, Spell spell) in SpellCatalogue.Load(content))
+        {
+            if (spell.SoundName.Length > 0 && !names.Contains(spell.SoundName)) names.Add(spell.SoundName);
+        }
+        if (content.Exists(GameLauncher.MAIN_SCENE) && content.Load<GameObject>(GameLauncher.MAIN_SCENE, out _) is var scene && scene.IsAlive())
         {
             foreach (ResourcesManager catalogue in scene.GetComponentsInChildren<ResourcesManager>(includeInactive: true))
             {

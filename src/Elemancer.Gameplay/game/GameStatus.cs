@@ -17,23 +17,23 @@ public sealed record GameStatus(string State, int Level, int Map, int Set, int S
     public static GameStatus Of(EngineHost host)
     {
         Game? game = KvBehaviour.GAME.IsAlive() ? KvBehaviour.GAME : null;
-        Map? map = game is not null && game.map.IsAlive() ? game.map : null;
+        Map? map = game.IsAlive() && game.map.IsAlive() ? game.map : null;
         int level = KvBehaviour.DATAMANAGER.IsAlive() ? KvBehaviour.DATAMANAGER.GetLevel() : 0;
         long warnings = host.Logger.WarningCount, errors = host.Logger.ErrorCount;
-        int enemies = map is not null && map.currentSet < map.enemiesSets.Length ? map.enemiesSets[map.currentSet].enemySet.Count : 0;
+        int enemies = map.IsAlive() && map.currentSet < map.enemiesSets.Length ? map.enemiesSets[map.currentSet].enemySet.Count : 0;
         ResourcesManager? catalogue = KvBehaviour.RESOURCESMANAGER;
         return new GameStatus(
-            (game is not null ? game.state : Game.States.None).ToString(),
+            (game.IsAlive() ? game.state : Game.States.None).ToString(),
             level,
             MapIndexOf(catalogue.IsAlive() ? catalogue.mapLast : null),
-            map is not null ? map.currentSet : 0,
-            map is not null ? map.enemiesSets.Length : 0,
+            map.IsAlive() ? map.currentSet : 0,
+            map.IsAlive() ? map.enemiesSets.Length : 0,
             enemies,
             warnings,
             errors,
-            game is not null ? game.casts : 0,
-            game is not null ? game.kills : 0,
-            game is not null && game.isPaused,
+            game.IsAlive() ? game.casts : 0,
+            game.IsAlive() ? game.kills : 0,
+            game.IsAlive() && game.isPaused,
             ScreenName.Top(host),
             SpellDiscoveries.OfGame() is { } book ? book.Count : 0);
     }
@@ -43,7 +43,7 @@ public sealed record GameStatus(string State, int Level, int Map, int Set, int S
     /// <summary>The number of a map template ("Map2" is 2), or -1.</summary>
     public static int MapIndexOf(Map? template)
     {
-        if (template is null || !template) return -1;
+        if (!template.IsAlive()) return -1;
         string name = template.name;
         return name.StartsWith("Map", StringComparison.Ordinal) &&
                int.TryParse(name.AsSpan(3), NumberStyles.None, CultureInfo.InvariantCulture, out int index) ? index : -1;

@@ -12,12 +12,13 @@ public abstract class KvBehaviour : Behaviour
     public const float REFERENCE_WIDTH = 1248f;
     public const float REFERENCE_HEIGHT = 2688f;
 
-    public static Game? GAME;
-    public static DataManager? DATAMANAGER;
-    public static ResourcesManager? RESOURCESMANAGER;
-    public static KvManager? KVMANAGER;
-    public static Player? PLAYER;
-    public static Cam? CAM;
+    // Class-wide, and kept per engine host (see ContextState).
+    public static Game? GAME { get => ContextState.Current.game; set => ContextState.Current.game = value; }
+    public static DataManager? DATAMANAGER { get => ContextState.Current.dataManager; set => ContextState.Current.dataManager = value; }
+    public static ResourcesManager? RESOURCESMANAGER { get => ContextState.Current.resourcesManager; set => ContextState.Current.resourcesManager = value; }
+    public static KvManager? KVMANAGER { get => ContextState.Current.kvManager; set => ContextState.Current.kvManager = value; }
+    public static Player? PLAYER { get => ContextState.Current.player; set => ContextState.Current.player = value; }
+    public static Cam? CAM { get => ContextState.Current.cam; set => ContextState.Current.cam = value; }
 
     [NonSerialized]
     public bool isQuitting;
@@ -30,16 +31,19 @@ public abstract class KvBehaviour : Behaviour
     public Cam? cam { get => CAM; set => CAM = value; }
 
     /// <summary>Creation step: fills the context. Subclasses call it first.</summary>
+    [MustCallBase]
     protected override void Awake()
     {
         FillContext();
     }
 
+    [MustCallBase]
     protected override void OnApplicationQuit()
     {
         isQuitting = true;
     }
 
+    [MustCallBase]
     protected override void OnDestroy()
     {
         bool quitting = isQuitting || (gameObject.Host?.IsQuitting ?? false);

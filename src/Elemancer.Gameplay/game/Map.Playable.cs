@@ -1,3 +1,5 @@
+using Elemancer.Engine;
+
 namespace Elemancer.Gameplay;
 
 public partial class Map
@@ -9,7 +11,7 @@ public partial class Map
     /// </summary>
     public string? UnplayableReason()
     {
-        if (enemiesRoot is null || !enemiesRoot)
+        if (!enemiesRoot.IsAlive())
             return "it has no object named \"Enemies\", so it has no stage to fight";
         if (checkpoints.Length == 0)
             return "it has no checkpoint (no object named \"Checkpoints\" with children), so the caster has nowhere to stand";

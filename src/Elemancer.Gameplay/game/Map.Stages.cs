@@ -8,14 +8,14 @@ public partial class Map
 
     private void DiscoverSets()
     {
-        if (enemiesRoot is null || !enemiesRoot) enemiesRoot = TransformOf(KvUtils.GetChildByNameRec(gameObject, "Enemies", true));
+        if (!enemiesRoot.IsAlive()) enemiesRoot = TransformOf(KvUtils.GetChildByNameRec(gameObject, "Enemies", true));
         int count = 0;
-        if (enemiesRoot is not null)
+        if (enemiesRoot.IsAlive())
         {
             for (int i = 0; i < enemiesRoot.childCount; i++)
             {
                 EnemyPlaceHolder? placeholder = enemiesRoot.GetChild(i).GetComponent<EnemyPlaceHolder>();
-                if (placeholder is not null) count = Math.Max(count, placeholder.set + 1);
+                if (placeholder.IsAlive()) count = Math.Max(count, placeholder.set + 1);
             }
         }
         enemiesSets = new EnemySet[count];
@@ -24,8 +24,8 @@ public partial class Map
 
     private void DiscoverCheckpoints()
     {
-        if (checkpointRoot is null || !checkpointRoot) checkpointRoot = TransformOf(KvUtils.GetChildByNameRec(gameObject, "Checkpoints", true));
-        if (checkpointRoot is null)
+        if (!checkpointRoot.IsAlive()) checkpointRoot = TransformOf(KvUtils.GetChildByNameRec(gameObject, "Checkpoints", true));
+        if (!checkpointRoot.IsAlive())
         {
             checkpoints = Array.Empty<Transform>();
             return;
@@ -39,7 +39,7 @@ public partial class Map
         _hostagesParent = KvUtils.GetChildByNameRec(gameObject, "Hostages", false);
         _hostagesParentAB = KvUtils.GetChildByNameRec(gameObject, "HostagesAB", false);
         // A daily challenge is the same for every player, whichever sample they are in.
-        bool harder = GAME is not null && GAME && GAME.AbIncreaseDifficulty() && !DailyRun.IsActive;
+        bool harder = GAME.IsAlive() && GAME.AbIncreaseDifficulty() && !DailyRun.IsActive;
         if (_hostagesParent.IsAlive()) _hostagesParent.SetActive(!harder);
         if (_hostagesParentAB.IsAlive()) _hostagesParentAB.SetActive(harder);
     }
@@ -57,7 +57,7 @@ public partial class Map
         for (int i = 0; i < trash.childCount; i++)
         {
             GameObject child = trash.GetChild(i).gameObject;
-            if (child.GetComponent<Spell>() is not null) Destroy(child);
+            if (child.GetComponent<Spell>().IsAlive()) Destroy(child);
         }
         if (currentSet < checkpoints.Length)
         {

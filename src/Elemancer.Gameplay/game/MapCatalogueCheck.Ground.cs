@@ -33,12 +33,12 @@ public static partial class MapCatalogueCheck
             killTop = Math.Max(killTop ?? float.NegativeInfinity, high.Y);
         }
         float reach = float.PositiveInfinity;
-        if (map.GetComponent<Map>() is { } level)
+        if (map.GetComponent<Map>() is var level && level.IsAlive())
         {
             if (float.IsFinite(level.enemyReach) && level.enemyReach > 0f) reach = level.enemyReach;
             else errors.Add(new ContentError(file, "components", Invariant($"{nameof(Map)}.{nameof(Map.enemyReach)} must be a distance above 0, got {level.enemyReach}")));
         }
-        int points = checkpoints is null ? 0 : checkpoints.childCount;
+        int points = !checkpoints.IsAlive() ? 0 : checkpoints.childCount;
         foreach (var (holder, path) in placed)
         {
             Vector3 at = holder.transform.position;
@@ -64,7 +64,7 @@ public static partial class MapCatalogueCheck
             }
             grounds.Add(WorldBox(box.transform, box));
         }
-        if (grounds.Count > 0 && checkpoints is not null)
+        if (grounds.Count > 0 && checkpoints.IsAlive())
         {
             for (int i = 0; i < points; i++)
             {
@@ -81,19 +81,19 @@ public static partial class MapCatalogueCheck
             {
                 if (holder.set != set) continue;
                 any = true;
-                live |= holder.enabled && holder.gameObject.activeSelf && holder.enemyTemplate is not null;
+                live |= holder.enabled && holder.gameObject.activeSelf && holder.enemyTemplate.IsAlive();
             }
             if (any && !live)
                 errors.Add(new ContentError(file, paths.Of(Find(map.transform, "Enemies")!), $"stage {set} has no active, enabled enemy placeholder: no enemy would stand in it and the stage would pass by itself"));
         }
 
-        if (checkpoints is not null && points > 0) CheckFirstView(map, file, paths, checkpoints.GetChild(0), errors);
+        if (checkpoints.IsAlive() && points > 0) CheckFirstView(map, file, paths, checkpoints.GetChild(0), errors);
     }
 
     private static void CheckFirstView(GameObject map, string file, JsonPaths paths, Transform first, List<ContentError> errors)
     {
         Transform? hazards = Find(map.transform, "Hazards");
-        if (hazards is null) return;
+        if (!hazards.IsAlive()) return;
         Vector3 forward = first.forward;
         Vector2 ahead = Vector2.Normalize(new Vector2(forward.X, forward.Z));
         for (int i = 0; i < hazards.childCount; i++)

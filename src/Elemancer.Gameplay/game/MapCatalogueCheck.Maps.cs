@@ -31,7 +31,7 @@ public static partial class MapCatalogueCheck
             if (!File.Exists(file)) break;
             GameObject? map = library.Load<GameObject>(asset, out _);
             // A map that does not load is reported by the loader itself.
-            if (map is null) continue;
+            if (!map.IsAlive()) continue;
             CheckMap(map, "content/" + asset + ".json", ReadJson(file), errors);
         }
         return errors;
@@ -44,17 +44,17 @@ public static partial class MapCatalogueCheck
         var paths = new JsonPaths(json);
         Transform? enemies = Find(map.transform, "Enemies");
         Transform? checkpoints = Find(map.transform, "Checkpoints");
-        if (enemies is null) errors.Add(new ContentError(file, "children", "the map has no \"Enemies\" object, so it has no stages"));
-        if (checkpoints is null) errors.Add(new ContentError(file, "children", "the map has no \"Checkpoints\" object, so the caster has nowhere to stand"));
+        if (!enemies.IsAlive()) errors.Add(new ContentError(file, "children", "the map has no \"Enemies\" object, so it has no stages"));
+        if (!checkpoints.IsAlive()) errors.Add(new ContentError(file, "children", "the map has no \"Checkpoints\" object, so the caster has nowhere to stand"));
 
         var placed = new List<(EnemyPlaceHolder Holder, string Path)>();
         foreach (EnemyPlaceHolder holder in map.GetComponentsInChildren<EnemyPlaceHolder>(true))
         {
             Transform place = holder.transform;
             string path = paths.Of(place);
-            if (enemies is null || place.parent != enemies)
+            if (!enemies.IsAlive() || place.parent != enemies)
             {
-                errors.Add(new ContentError(file, path, $"an enemy placeholder outside \"Enemies\" (under \"{(place.parent is { } parent ? parent.name : "nothing")}\") belongs to no stage; put it directly under \"Enemies\""));
+                errors.Add(new ContentError(file, path, $"an enemy placeholder outside \"Enemies\" (under \"{(place.parent is var parent && parent.IsAlive() ? parent.name : "nothing")}\") belongs to no stage; put it directly under \"Enemies\""));
                 continue;
             }
             if (holder.set < 0) errors.Add(new ContentError(file, path, $"stage {holder.set} is not a stage; stages count from 0"));
@@ -71,8 +71,8 @@ public static partial class MapCatalogueCheck
                 errors.Add(new ContentError(file, paths.Of(enemies!), $"stage {set} has no enemy (the stages run 0 to {stages - 1} without gaps), so the caster would walk through it"));
         }
 
-        int points = checkpoints is null ? 0 : checkpoints.childCount;
-        if (checkpoints is not null)
+        int points = !checkpoints.IsAlive() ? 0 : checkpoints.childCount;
+        if (checkpoints.IsAlive())
         {
             for (int set = points; set < stages; set++)
                 errors.Add(new ContentError(file, paths.Of(checkpoints), $"stage {set} has no checkpoint: there are {points} checkpoints for {stages} stages (one per stage)"));
@@ -86,7 +86,7 @@ public static partial class MapCatalogueCheck
         foreach (string layout in s_layouts)
         {
             Transform? hostages = Find(map.transform, layout);
-            if (hostages is null) continue;
+            if (!hostages.IsAlive()) continue;
             foreach (Ally hostage in hostages.gameObject.GetComponentsInChildren<Ally>(true))
             {
                 if (hostage.shouldRun) continue;
@@ -131,7 +131,7 @@ public static partial class MapCatalogueCheck
     private static Transform? Find(Transform root, string name)
     {
         GameObject? found = KvUtils.GetChildByNameRec(root.gameObject, name, false);
-        return found is null ? null : found.transform;
+        return !found.IsAlive() ? null : found.transform;
     }
 
     private static JsonElement? ReadJson(string file)

@@ -12,14 +12,14 @@ internal static class MapChecks
     public static void Check(GameObject map, string file, List<string> problems)
     {
         string? checkpointsPath = PathOf(map.transform, "Checkpoints", out Transform? checkpoints);
-        int checkpointCount = checkpoints is null ? 0 : checkpoints.childCount;
-        if (checkpoints is null)
+        int checkpointCount = !checkpoints.IsAlive() ? 0 : checkpoints.childCount;
+        if (!checkpoints.IsAlive())
             problems.Add($"{file}: children: no object named \"Checkpoints\"; the caster has nowhere to stand");
         else if (checkpointCount == 0)
             problems.Add($"{file}: {checkpointsPath}: \"Checkpoints\" has no children; the caster has nowhere to stand");
 
         string? enemiesPath = PathOf(map.transform, "Enemies", out Transform? enemies);
-        if (enemies is null)
+        if (!enemies.IsAlive())
         {
             problems.Add($"{file}: children: no object named \"Enemies\"; the level has no enemies and could never be won");
             return;
@@ -47,9 +47,9 @@ internal static class MapChecks
             problems.Add(Line(file, at + ".set", $"a stage number is 0 or more, got {placeholder.set}"));
         else if (checkpoints > 0 && placeholder.set >= checkpoints)
             problems.Add(Line(file, at + ".set", $"stage {placeholder.set} has no checkpoint (the map has {checkpoints}, one per stage)"));
-        if (placeholder.enemyTemplate is null)
+        if (!placeholder.enemyTemplate.IsAlive())
             problems.Add(Line(file, at + ".enemyTemplate", "names no enemy template, so no enemy stands here"));
-        else if (placeholder.enemyTemplate.GetComponent<Enemy>() is null)
+        else if (!placeholder.enemyTemplate.GetComponent<Enemy>().IsAlive())
             problems.Add(Line(file, at + ".enemyTemplate", $"'{placeholder.enemyTemplate.name}' carries no {nameof(Enemy)}"));
         if (GameContentCheck.SpeedProblem(placeholder.moveSpeed) is { } speed)
             problems.Add(Line(file, at + ".moveSpeed", speed));

@@ -18,7 +18,7 @@ internal sealed class JsonPaths
     public string Of(Transform target)
     {
         var chain = new List<Transform>();
-        for (Transform? t = target; t is not null && t.parent is not null; t = t.parent) chain.Insert(0, t);
+        for (Transform? t = target; t.IsAlive() && t.parent.IsAlive(); t = t.parent) chain.Insert(0, t);
         string? path = _root is { } root ? Walk(root, chain) : null;
         return path ?? string.Join("/", chain.Select(t => t.name));
     }

@@ -15,7 +15,7 @@ internal static class MapParChecks
     public static void Check(GameObject map, string file, List<string> problems)
     {
         Map? level = map.GetComponent<Map>();
-        if (level is null) return;
+        if (!level.IsAlive()) return;
         if (level.parSpells < 1 || level.parSpells > MaxParSpells)
             problems.Add($"{file}: components: {nameof(Map)}.{nameof(Map.parSpells)}: a par of spells is 1 to {MaxParSpells}, got {level.parSpells.ToString(CultureInfo.InvariantCulture)}; its star could never be won");
         if (!float.IsFinite(level.parSeconds) || level.parSeconds <= 0f || level.parSeconds > LevelWatch.LevelTimeLimit)

@@ -1,3 +1,4 @@
+using Elemancer.Engine;
 namespace Elemancer.Gameplay;
 
 public partial class ResourcesManager
@@ -12,7 +13,7 @@ public partial class ResourcesManager
         for (int tried = 0; tried < count; tried++)
         {
             Map? map = LoadMap((index + tried) % count);
-            if (map is not null && map) return map;
+            if (map.IsAlive()) return map;
         }
         return null;
     }

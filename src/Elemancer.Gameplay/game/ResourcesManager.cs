@@ -44,6 +44,24 @@ public partial class ResourcesManager : AResourcesManager
 
     public int numberMaps => _numberMaps;
 
+    // The spell templates of the content and the combination each is cast by, read once on first use.
+    [NonSerialized]
+    private IReadOnlyList<(string Name, Spell Spell)>? _spells;
+
+    [NonSerialized]
+    private Dictionary<string, Spell>? _spellsByKey;
+
+    /// <summary>The caster's spells (<see cref="SpellCatalogue"/>), by template name.</summary>
+    public IReadOnlyList<(string Name, Spell Spell)> Spells =>
+        _spells ??= EngineHost.Current?.Content is { } content ? SpellCatalogue.Load(content) : Array.Empty<(string, Spell)>();
+
+    /// <summary>The spell the combination <paramref name="key"/> casts, or nothing.</summary>
+    public Spell? SpellOf(string key)
+    {
+        _spellsByKey ??= SpellCatalogue.ByKey(Spells);
+        return _spellsByKey.TryGetValue(key, out Spell? spell) ? spell : null;
+    }
+
     protected override void Awake()
     {
         base.Awake();
@@ -57,7 +75,7 @@ public partial class ResourcesManager : AResourcesManager
     /// </summary>
     public Map? GetMap()
     {
-        if (mapLast is not null && mapLast) return mapLast;
+        if (mapLast.IsAlive()) return mapLast;
         int count = _playableCount;
         if (count <= 0) return null;
         int level = DATAMANAGER!.GetLevel() - 1;
@@ -67,7 +85,7 @@ public partial class ResourcesManager : AResourcesManager
         {
             int candidate = (index + tried) % count;
             Map? map = LoadMap(candidate);
-            if (map is null) continue;
+            if (!map.IsAlive()) continue;
             if (candidate != index) Log.Info($"Level {level + 1} plays map {candidate} in place of map {index}, which cannot be played.");
             mapLast = map;
             return map;
@@ -101,7 +119,7 @@ public partial class ResourcesManager : AResourcesManager
         string path = MAPS_PATH + index.ToString(CultureInfo.InvariantCulture);
         ContentError? mistake = null;
         Map? map = EngineHost.Current?.Content is { } content ? content.Load<Map>(path, out mistake) : null;
-        if (map is null)
+        if (!map.IsAlive())
         {
             _unplayable.Add(index);
             Log.Error($"{path} cannot be played; another map takes its place: {mistake?.ToString() ?? "no content tree"}");

@@ -35,9 +35,9 @@ public class Targetter : KvBehaviour
     /// <summary>Places the marker for the current view (also run by tests between frames).</summary>
     internal void Aim()
     {
-        if (ContainerWorldSpace is null || !ContainerWorldSpace) return;
-        Camera? view = CAM is not null && CAM ? CAM.kvCamera : null;
-        if (view is null || !view) return;
+        if (!ContainerWorldSpace.IsAlive()) return;
+        Camera? view = CAM.IsAlive() && CAM ? CAM.kvCamera : null;
+        if (!view.IsAlive()) return;
 
         Ray ray = view.ScreenPointToRay(new Vector2(view.pixelWidth * 0.5f, view.pixelHeight * 0.5f));
         Transform marker = ContainerWorldSpace.transform;

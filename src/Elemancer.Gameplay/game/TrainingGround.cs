@@ -143,7 +143,7 @@ public sealed class TrainingGround : KvBehaviour
             }
         }
         Transform? progress = screen.tStage.IsAlive() ? screen.tStage.transform.parent : null;
-        if (progress is not null && progress) progress.gameObject.SetActive(!training);
+        if (progress.IsAlive()) progress.gameObject.SetActive(!training);
     }
 
     /// <summary>No advertisement in practice: the banner goes while the arena is open and comes back after, if it was up.</summary>

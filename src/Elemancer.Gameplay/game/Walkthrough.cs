@@ -149,7 +149,7 @@ public sealed class Walkthrough : KvBehaviour
     {
         if (_moved) return WalkthroughStep.Done;
         Map? map = GAME!.map;
-        if (map is not null && map && map.currentSet > 0)
+        if (map.IsAlive() && map.currentSet > 0)
             return map.currentSet < map.enemiesSets.Length ? WalkthroughStep.NextStage : WalkthroughStep.Done;
         if (_released) return _sinceRelease < WATCH_SECONDS ? WalkthroughStep.Watch : WalkthroughStep.Fight;
         if (_cast) return WalkthroughStep.Watch;
@@ -221,7 +221,7 @@ public sealed class Walkthrough : KvBehaviour
     {
         Cam? cam = CAM;
         Transform? body = cam.IsAlive() && cam.playerBody.IsAlive() ? cam.playerBody : null;
-        return body is null ? Vector3.Zero : body.localEulerAngles;
+        return !body.IsAlive() ? Vector3.Zero : body.localEulerAngles;
     }
 
     /// <summary>The larger of the pitch and yaw turns between two sets of angles, in degrees, the short way round.</summary>

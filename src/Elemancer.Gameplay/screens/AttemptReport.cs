@@ -36,7 +36,7 @@ public sealed class AttemptReport : KvBehaviour
 
     protected override void OnEnable()
     {
-        Attempt? attempt = GAME.IsAlive() && AttemptRecorder.Of(GAME) is { } recorder && recorder.IsAlive() ? recorder.Current : null;
+        Attempt? attempt = GAME.IsAlive() && AttemptRecorder.Of(GAME) is var recorder && recorder.IsAlive() ? recorder.Current : null;
         Show(attempt);
     }
 
@@ -122,15 +122,15 @@ public sealed class AttemptReport : KvBehaviour
                 int taps = source.Name[i] - '0';
                 for (int t = 0; t < taps; t++)
                 {
-                    if (first is null) first = elementIcons[i];
-                    else if (second is null) second = elementIcons[i];
+                    if (!first.IsAlive()) first = elementIcons[i];
+                    else if (!second.IsAlive()) second = elementIcons[i];
                 }
             }
             return (first, second);
         }
         foreach (Sprite? icon in helperIcons)
         {
-            if (icon is not null && (icon.name == source.Name || Path.GetFileNameWithoutExtension(icon.AssetPath) == source.Name)) return (icon, null);
+            if (icon.IsAlive() && (icon.name == source.Name || Path.GetFileNameWithoutExtension(icon.AssetPath) == source.Name)) return (icon, null);
         }
         return (null, null);
     }
@@ -143,7 +143,7 @@ public sealed class AttemptReport : KvBehaviour
         SetIcon(row, "Icon1", icons.First);
         SetIcon(row, "Icon2", icons.Second);
         Transform? label = row.transform.Find("Count");
-        Text? count = label is not null ? label.GetComponent<Text>() : null;
+        Text? count = label.IsAlive() ? label.GetComponent<Text>() : null;
         if (count.IsAlive()) count.text = text;
         _shown.Add(row);
     }
@@ -151,10 +151,10 @@ public sealed class AttemptReport : KvBehaviour
     private static void SetIcon(GameObject row, string child, Sprite? sprite)
     {
         Transform? found = row.transform.Find(child);
-        Image? image = found is not null ? found.GetComponent<Image>() : null;
+        Image? image = found.IsAlive() ? found.GetComponent<Image>() : null;
         if (!image.IsAlive()) return;
         image.sprite = sprite;
-        image.gameObject.SetActive(sprite is not null);
+        image.gameObject.SetActive(sprite.IsAlive());
     }
 
     /// <summary>Every row fits: the cells shrink in height (the grid's columns stay) when there are more than its area holds.</summary>

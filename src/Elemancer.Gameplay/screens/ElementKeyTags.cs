@@ -59,7 +59,7 @@ public sealed class ElementKeyTags : KvBehaviour
         for (int i = 0; i < buttons.Count; i++)
         {
             ActionHands? button = buttons[i];
-            if (button is null || !button) continue;
+            if (!button.IsAlive() || !button) continue;
             if (_tags.TryGetValue(button, out Text? label))
             {
                 if (relabel) label.text = ElementKeys.Label(button.actionType, _device.PadLastUsed);
@@ -69,7 +69,7 @@ public sealed class ElementKeyTags : KvBehaviour
             tag.name = "KeyTag";
             tag.SetActive(true);
             label = tag.GetComponentInChildren<Text>(true);
-            if (label is null || !label) continue;
+            if (!label.IsAlive() || !label) continue;
             label.text = ElementKeys.Label(button.actionType, _device.PadLastUsed);
             _tags[button] = label;
         }

@@ -48,7 +48,7 @@ public sealed partial class LanguageTable : Asset
             if (language.code.Length == 0) context.Error($"languages[{i}].code", "a language needs a code such as \"EN\"");
             else if (!codes.Add(language.code)) context.Error($"languages[{i}].code", $"'{language.code}' is listed twice");
             // In play a flag that did not load is one warning and an empty picture; the checker still wants one.
-            if (language.flag is null && context.IsChecking) context.Error($"languages[{i}].flag", $"language '{language.code}' has no flag picture");
+            if (!language.flag.IsAlive() && context.IsChecking) context.Error($"languages[{i}].flag", $"language '{language.code}' has no flag picture");
         }
         var keys = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < texts.Count; i++) CheckText(context, i, keys);

@@ -28,7 +28,7 @@ public sealed class LocalizedText : Behaviour
     protected override void OnEnable()
     {
         I18nManager? i18n = (KvManager.instance.IsAlive() ? KvManager.instance.i18nManager : null);
-        if (i18n is not null && i18n)
+        if (i18n.IsAlive())
         {
             _listening = i18n;
             i18n.onLanguageChanged += Refresh;
@@ -38,7 +38,7 @@ public sealed class LocalizedText : Behaviour
 
     protected override void OnDisable()
     {
-        if (_listening is not null) _listening.onLanguageChanged -= Refresh;
+        if (_listening.IsAlive()) _listening.onLanguageChanged -= Refresh;
         _listening = null;
     }
 
@@ -55,7 +55,7 @@ public sealed class LocalizedText : Behaviour
         Text? label = Label;
         string fallback = _authored ?? (label.IsAlive() ? label.text : string.Empty);
         I18nManager? i18n = (KvManager.instance.IsAlive() ? KvManager.instance.i18nManager : null);
-        string template = i18n is not null && i18n ? i18n.Get(key, fallback) : fallback;
+        string template = i18n.IsAlive() && i18n ? i18n.Get(key, fallback) : fallback;
         if (_values is null || _values.Length == 0) return template;
         try
         {
@@ -71,7 +71,7 @@ public sealed class LocalizedText : Behaviour
     public void Refresh()
     {
         Text? label = Label;
-        if (label is null || !label) return;
+        if (!label.IsAlive()) return;
         label.text = Resolve();
     }
 }

@@ -45,8 +45,8 @@ public partial class MenuGame : AMenu
     protected override void OnEnable()
     {
         _joystick = GetComponentInChildren<Joystick>(true);
-        if (_joystick is not null && _joystick) _joystick.ResetInput();
-        if (tLevel is not null && tLevel && DATAMANAGER is not null && DATAMANAGER) tLevel.SetValues(DATAMANAGER.GetLevel());
+        if (_joystick.IsAlive()) _joystick.ResetInput();
+        if (tLevel.IsAlive() && DATAMANAGER.IsAlive()) tLevel.SetValues(DATAMANAGER.GetLevel());
         _shownStage = -1;
         ShowProgress();
     }
@@ -98,12 +98,12 @@ public partial class MenuGame : AMenu
         if (cleared == _shownStage && stages == _shownStages) return;
         _shownStage = cleared;
         _shownStages = stages;
-        if (iProgress is not null && iProgress) iProgress.fillAmount = stages == 0 ? 1f : cleared / (float)stages;
-        if (tStage is not null && tStage) tStage.SetValues(Math.Min(cleared + 1, Math.Max(stages, 1)), Math.Max(stages, 1));
+        if (iProgress.IsAlive()) iProgress.fillAmount = stages == 0 ? 1f : cleared / (float)stages;
+        if (tStage.IsAlive()) tStage.SetValues(Math.Min(cleared + 1, Math.Max(stages, 1)), Math.Max(stages, 1));
     }
 
     private static void SetShown(Button? button, bool shown)
     {
-        if (button is not null && button) button.gameObject.SetActive(shown);
+        if (button.IsAlive()) button.gameObject.SetActive(shown);
     }
 }

@@ -33,9 +33,9 @@ public partial class MenuLose
     /// <summary>The callers pass one of the two authored messages; the label shows it in the current language.</summary>
     private void TranslateMessage()
     {
-        if (textLose is null || !textLose) return;
+        if (!textLose.IsAlive()) return;
         I18nManager? i18n = KVMANAGER.IsAlive() ? KVMANAGER.i18nManager : null;
-        if (i18n is null || !i18n) return;
+        if (!i18n.IsAlive()) return;
         string shown = textLose.text;
         if (shown == hitByEnemy) textLose.text = i18n.Get(KEY_HIT_BY_ENEMY, hitByEnemy);
         else if (shown == killHostages) textLose.text = i18n.Get(KEY_KILL_HOSTAGES, killHostages);

@@ -18,7 +18,7 @@ public partial class MenuLose : AMenu
     public void SetTextLose(string text)
     {
         LastTextLose = text;
-        if (textLose is not null && textLose) textLose.text = text;
+        if (textLose.IsAlive()) textLose.text = text;
     }
 
     /// <summary>The text last given to <see cref="SetTextLose"/>, also when the screen has no label.</summary>

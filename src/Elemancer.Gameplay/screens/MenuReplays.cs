@@ -94,7 +94,7 @@ public sealed class MenuReplays : KvBehaviour
         GameObject row = Instantiate(rowTemplate, rows);
         row.SetActive(true);
         Transform? label = row.transform.Find("Label");
-        Text? text = label is not null ? label.GetComponent<Text>() : null;
+        Text? text = label.IsAlive() ? label.GetComponent<Text>() : null;
         if (text.IsAlive()) text.text = Describe(Path.GetFileName(file));
         Button? button = row.GetComponent<Button>();
         if (button.IsAlive()) button.onClick.AddListener(() => PlayBack(file));

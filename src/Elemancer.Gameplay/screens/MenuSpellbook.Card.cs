@@ -15,23 +15,23 @@ public sealed partial class MenuSpellbook
         SpellDiscoveries? book = SpellDiscoveries.OfGame();
         bool[] found = book is not null ? book.Read() : new bool[SpellPair.COUNT];
         bool discovered = found[pair.Index];
-        string? action = SpellBookEntry.ActionNameOf(pair.Key);
+        string? action = SpellBookTexts.ActionNameOf(pair.Key);
         int locked = Math.Max(LevelToBeat(pair.First), LevelToBeat(pair.Second));
-        if (tName.IsAlive()) tName.text = discovered && action is not null ? SpellBookEntry.Name(action) : SpellBookEntry.Interface("spellUnknownName", "???");
+        if (tName.IsAlive()) tName.text = discovered && action is not null ? SpellBookTexts.Name(action) : SpellBookTexts.Interface("spellUnknownName", "???");
         if (tText.IsAlive())
         {
-            tText.text = discovered && action is not null ? SpellBookEntry.Text(action)
-                : locked > 0 ? Format(SpellBookEntry.Interface("spellLocked", "Locked: beat level {0} to unlock it."), locked)
-                : SpellBookEntry.Interface("spellUnknown", "Not discovered yet: cast this pair in a level to learn what it does.");
+            tText.text = discovered && action is not null ? SpellBookTexts.Text(action)
+                : locked > 0 ? Format(SpellBookTexts.Interface("spellLocked", "Locked: beat level {0} to unlock it."), locked)
+                : SpellBookTexts.Interface("spellUnknown", "Not discovered yet: cast this pair in a level to learn what it does.");
         }
         if (tKeys.IsAlive())
         {
             bool pad = _device.PadLastUsed;
-            tKeys.text = Format(SpellBookEntry.Interface("spellKeys", "KEYS: {0} + {1}"), ElementKeys.Label(pair.First, pad), ElementKeys.Label(pair.Second, pad));
+            tKeys.text = Format(SpellBookTexts.Interface("spellKeys", "KEYS: {0} + {1}"), ElementKeys.Label(pair.First, pad), ElementKeys.Label(pair.Second, pad));
         }
         if (iPicture.IsAlive())
         {
-            iPicture.sprite = action is null ? null : SpellBookEntry.Picture(action);
+            iPicture.sprite = action is null ? null : SpellBookTexts.Picture(action);
             iPicture.color = discovered ? Color.white : SpellBookCell.SILHOUETTE;
         }
         if (cardElements.IsAlive())

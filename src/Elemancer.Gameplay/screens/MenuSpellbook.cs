@@ -94,10 +94,10 @@ public sealed partial class MenuSpellbook : AMenu
         foreach (SpellBookHeader header in _headers) header.Show(header.element, LevelToBeat(header.element), this);
         foreach (SpellBookCell cell in _cells)
         {
-            string? action = SpellBookEntry.ActionNameOf(cell.pair.Key);
+            string? action = SpellBookTexts.ActionNameOf(cell.pair.Key);
             bool locked = LevelToBeat(cell.pair.First) > 0 || LevelToBeat(cell.pair.Second) > 0;
             cell.Show(found[cell.pair.Index], SpellDiscoveries.HintOf(cell.pair, found, releases, castable), locked,
-                action is null ? null : SpellBookEntry.Picture(action), this);
+                action is null ? null : SpellBookTexts.Picture(action), this);
             cell.SetCursor(cell.row == _cursorRow && cell.column == _cursorColumn);
         }
         ShowCard();
@@ -105,7 +105,7 @@ public sealed partial class MenuSpellbook : AMenu
 
     /// <summary>"7 / 21": the Home button's counter and the screen's title bar.</summary>
     public static string CountText(int discovered) =>
-        string.Format(CultureInfo.InvariantCulture, SpellBookEntry.Interface("spellbookCount", "{0} / {1}"), discovered, SpellPair.COUNT);
+        string.Format(CultureInfo.InvariantCulture, SpellBookTexts.Interface("spellbookCount", "{0} / {1}"), discovered, SpellPair.COUNT);
 
     /// <summary>The level to beat before <paramref name="element"/> unlocks, or 0 when it is unlocked.</summary>
     public static int LevelToBeat(Player.Type element) => ElementLocks.LevelToBeat(element);

@@ -18,7 +18,7 @@ public partial class MenuWin : AMenu
 
     protected override void OnEnable()
     {
-        if (tLevel is not null && tLevel && DATAMANAGER is not null && DATAMANAGER)
+        if (tLevel.IsAlive() && DATAMANAGER.IsAlive())
             tLevel.SetValues(Math.Max(DataManager.DEFAULT_LEVEL, DATAMANAGER.GetLevel() - 1));
     }
 

@@ -66,7 +66,7 @@ public sealed class PromptBanner : KvBehaviour
     /// <summary>Frames <paramref name="target"/> (a button of the interface) with a pulsing glow; null takes the frame away.</summary>
     public void Highlight(Transform? target)
     {
-        if (target is null || !target)
+        if (!target.IsAlive() || !target)
         {
             if (_highlight.IsAlive()) _highlight.SetActive(false);
             return;

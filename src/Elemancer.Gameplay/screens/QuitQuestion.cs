@@ -22,7 +22,7 @@ public sealed class QuitQuestion : Behaviour
         KvManager? hub = KvManager.instance;
         if (!hub.IsAlive()) return null;
         QuitQuestion? known = s_found;
-        if (known is not null && known && ReferenceEquals(s_hub, hub)) return known;
+        if (known.IsAlive() && ReferenceEquals(s_hub, hub)) return known;
         QuitQuestion? question = hub.GetComponentInChildren<QuitQuestion>(true);
         s_hub = hub;
         s_found = question.IsAlive() ? question : null;
@@ -33,13 +33,13 @@ public sealed class QuitQuestion : Behaviour
     [ThreadStatic] private static QuitQuestion? s_found;
     [ThreadStatic] private static KvManager? s_hub;
 
-    public static bool IsOpen => Find() is { } question && question.gameObject.activeInHierarchy;
+    public static bool IsOpen => Find() is var question && question.IsAlive() && question.gameObject.activeInHierarchy;
 
     /// <summary>Shows the question; the key that asked it does not answer it.</summary>
     public static void Ask()
     {
         QuitQuestion? question = Find();
-        if (question is null) return;
+        if (!question.IsAlive()) return;
         question.gameObject.SetActive(true);
         ScreenKeys.Take();
     }

@@ -15,7 +15,7 @@ internal static class ScreenExit
     public static void Leave(Button? button, Game.States target) => Leave(button, () =>
     {
         Game? game = KvBehaviour.GAME;
-        if (game is not null && game) game.state = target;
+        if (game.IsAlive()) game.state = target;
     });
 
     /// <summary>Leaves through the gate to <paramref name="then"/> instead of a state (a screen that closes over another).</summary>
@@ -23,7 +23,7 @@ internal static class ScreenExit
     {
         void Reenable()
         {
-            if (button is not null && button) button.interactable = true;
+            if (button.IsAlive()) button.interactable = true;
         }
 
         void Continue()
@@ -34,12 +34,12 @@ internal static class ScreenExit
 
         AdsManager? ads = (KvManager.instance.IsAlive() ? KvManager.instance.adsManager : null);
         // Nothing interrupts practice: leaving the training ground shows no advertisement.
-        if (ads is null || !ads || TrainingGround.IsOpen)
+        if (!ads.IsAlive() || TrainingGround.IsOpen)
         {
             Continue();
             return;
         }
-        if (button is not null && button) button.interactable = false;
+        if (button.IsAlive()) button.interactable = false;
         ads.ShowInterstitial(Continue, INTERSTITIAL_DELAY, force: false, onDisplayFailed: Reenable);
     }
 }

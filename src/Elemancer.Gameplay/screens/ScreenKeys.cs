@@ -10,7 +10,7 @@ internal static class ScreenKeys
 {
     // The frame in which a layer acted on a key. Layers open and close one another, so without it a key that
     // closes the settings over the pause screen would also resume the game, in the same frame.
-    private static int s_takenFrame = -1;
+    private static int TakenFrame { get => ContextState.Current.keysTakenFrame; set => ContextState.Current.keysTakenFrame = value; }
 
     /// <summary>No full-screen advertisement is up.</summary>
     public static bool NoAd => EngineHost.Current?.GetSystem<AdMediation>()?.Overlay is null;
@@ -23,12 +23,12 @@ internal static class ScreenKeys
     public static bool ForScreen => NoAd && !ConsentOpen && !SettingsOpen && !QuitQuestion.IsOpen && !TakenThisFrame;
 
     /// <summary>A layer already acted on this frame's keys.</summary>
-    public static bool TakenThisFrame => EngineHost.Current is { } host && host.Clock.frameCount == s_takenFrame;
+    public static bool TakenThisFrame => EngineHost.Current is { } host && host.Clock.frameCount == TakenFrame;
 
     /// <summary>Marks this frame's keys as acted on: no other layer takes them.</summary>
     public static void Take()
     {
-        if (EngineHost.Current is { } host) s_takenFrame = host.Clock.frameCount;
+        if (EngineHost.Current is { } host) TakenFrame = host.Clock.frameCount;
     }
 
     /// <summary>Escape or a key of "pause" (P, the gamepad's Start by default) went down this frame.</summary>
@@ -37,7 +37,7 @@ internal static class ScreenKeys
     /// <summary>A key of "back" other than Escape (Backspace, the gamepad's Back by default) went down this frame: "back" during play.</summary>
     public static bool LeaveKey() => KeyBindings.Current.BoundDown(GameAction.Back);
 
-    internal static void Forget() => s_takenFrame = -1;
+    internal static void Forget() => TakenFrame = -1;
 
     /// <summary>A key of "play / retry / next" (Enter, keypad Enter, Space, the gamepad's Start by default) went down this frame.</summary>
     public static bool Confirm() => KeyBindings.Current.IsDown(GameAction.Confirm);
@@ -45,5 +45,5 @@ internal static class ScreenKeys
     /// <summary>Escape or a key of "back" (Backspace, the gamepad's Back by default) went down this frame.</summary>
     public static bool Back() => KeyBindings.Current.IsDown(GameAction.Back);
 
-    private static bool IsShowing(Behaviour? panel) => panel is not null && panel && panel.gameObject.activeInHierarchy;
+    private static bool IsShowing(Behaviour? panel) => panel.IsAlive() && panel.gameObject.activeInHierarchy;
 }

@@ -29,7 +29,7 @@ public sealed class ScreenName : Behaviour
             {
                 if (!named.isActiveAndEnabled || named.screenName.Length == 0) continue;
                 Canvas? canvas = named.GetComponentInParent<Canvas>();
-                int order = canvas is null ? 0 : canvas.sortingOrder;
+                int order = !canvas.IsAlive() ? 0 : canvas.sortingOrder;
                 // Children come in hierarchy order, so among equals the later one is drawn over the earlier.
                 if (order < topOrder) continue;
                 topOrder = order;

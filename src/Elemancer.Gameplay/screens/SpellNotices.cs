@@ -39,9 +39,9 @@ public sealed class SpellNotices : KvBehaviour
     public static SpellNotices? InPlay()
     {
         Game? game = GAME;
-        if (game is null || !game || !game.menuGame.IsAlive()) return null;
+        if (!game.IsAlive() || !game || !game.menuGame.IsAlive()) return null;
         SpellNotices? notices = game.menuGame.GetComponentInChildren<SpellNotices>(true);
-        return notices is not null && notices ? notices : null;
+        return notices.IsAlive() ? notices : null;
     }
 
     protected override void Awake()
@@ -61,19 +61,19 @@ public sealed class SpellNotices : KvBehaviour
 
     public void ShowCastName(string key)
     {
-        string? action = SpellBookEntry.ActionNameOf(key);
+        string? action = SpellBookTexts.ActionNameOf(key);
         if (action is null || !tCastName.IsAlive()) return;
-        tCastName.text = SpellBookEntry.Name(action);
+        tCastName.text = SpellBookTexts.Name(action);
         _castNameLeft = CAST_NAME_TIME;
         Show(castName, 1f);
     }
 
     public void ShowDiscovery(string key)
     {
-        string? action = SpellBookEntry.ActionNameOf(key);
+        string? action = SpellBookTexts.ActionNameOf(key);
         if (action is null || !tToast.IsAlive()) return;
-        string template = SpellBookEntry.Interface(NEW_SPELL_KEY, "NEW SPELL: {0}");
-        string name = SpellBookEntry.Name(action);
+        string template = SpellBookTexts.Interface(NEW_SPELL_KEY, "NEW SPELL: {0}");
+        string name = SpellBookTexts.Name(action);
         tToast.text = template.Contains("{0}", StringComparison.Ordinal) ? string.Format(CultureInfo.InvariantCulture, template, name) : template + " " + name;
         _toastLeft = TOAST_TIME;
         Show(toast, 1f);
@@ -95,7 +95,7 @@ public sealed class SpellNotices : KvBehaviour
 
     private static void Show(CanvasGroup? group, float alpha)
     {
-        if (group is null || !group) return;
+        if (!group.IsAlive() || !group) return;
         group.alpha = alpha;
         group.blocksRaycasts = false;
         group.interactable = false;

@@ -31,7 +31,7 @@ public class AbTestingManager : BaseManager
 
     private static string Draw(KvConfig? config)
     {
-        if (config is null || config.abSamples.Count == 0 || config.abPercentage <= 0f) return NO_SAMPLE;
+        if (!config.IsAlive() || config.abSamples.Count == 0 || config.abPercentage <= 0f) return NO_SAMPLE;
         float roll = Rand.Range(0f, 100f);
         if (roll >= config.abPercentage) return NO_SAMPLE;
         int index = Math.Min((int)(roll / config.abPercentage * config.abSamples.Count), config.abSamples.Count - 1);

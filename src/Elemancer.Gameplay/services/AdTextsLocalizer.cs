@@ -13,19 +13,19 @@ public sealed class AdTextsLocalizer : Behaviour
     protected override void Start()
     {
         _i18n = GetComponent<I18nManager>();
-        if (_i18n is null) return;
+        if (!_i18n.IsAlive()) return;
         _i18n.onLanguageChanged += Apply;
         Apply();
     }
 
     protected override void OnDestroy()
     {
-        if (_i18n is not null) _i18n.onLanguageChanged -= Apply;
+        if (_i18n.IsAlive()) _i18n.onLanguageChanged -= Apply;
     }
 
     private void Apply()
     {
-        if (_i18n is null || !_i18n || EngineHost.Current is null) return;
+        if (!_i18n.IsAlive() || !_i18n || EngineHost.Current is null) return;
         AdTexts english = AdTexts.English;
         AdMediation.Current.Texts = new AdTexts
         {

@@ -18,7 +18,7 @@ public partial class AdsManager
         bool bannerWasShown = IsBannerShown;
         if (bannerWasShown) HideBanner(true);
         GdprManager? dialog = (KvManager.instance.IsAlive() ? KvManager.instance.gdprManager : null);
-        if (dialog is null || !dialog)
+        if (!dialog.IsAlive())
         {
             Log.Warning(CONFIG_WARNING + "[Ads] no consent dialog in the services hub; the stored consent is applied as it is");
             AfterConsent(bannerWasShown);
@@ -32,7 +32,7 @@ public partial class AdsManager
     {
         if (_sdk is null) return;
         KvDataManager? data = (KvManager.instance.IsAlive() ? KvManager.instance.dataManager : null);
-        _sdk.SetHasUserConsent(data is null || data.GetGdprAds());
+        _sdk.SetHasUserConsent(!data.IsAlive() || data.GetGdprAds());
         _sdk.SetIsAgeRestrictedUser(false);
     }
 

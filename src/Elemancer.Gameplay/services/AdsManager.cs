@@ -84,7 +84,7 @@ public partial class AdsManager : BaseManager
 
     protected override void Update()
     {
-        if (iLoader is not null && iLoader && iLoader.gameObject.activeInHierarchy)
+        if (iLoader.IsAlive() && iLoader.gameObject.activeInHierarchy)
             iLoader.transform.Rotate(new Vector3(0f, 0f, LOADER_SPEED * Time.deltaTime));
         if (_delayInterstitial > 0f) _delayInterstitial -= Time.deltaTime;
     }
@@ -101,7 +101,7 @@ public partial class AdsManager : BaseManager
         if (!_canDisplayInterstitial || !_isEnableInterstitial || _sdk is null) return false;
         if (_delayInterstitial > 0f && !force) return false;
         RateManager? rating = (KvManager.instance.IsAlive() ? KvManager.instance.rateManager : null);
-        if (rating is not null && rating && rating.IsShowing) return false;
+        if (rating.IsAlive() && rating.IsShowing) return false;
         return _sdk.IsInterstitialReady(Config.AndroidInterstitial);
     }
 
@@ -188,6 +188,6 @@ public partial class AdsManager : BaseManager
 
     private static void SetShown(Image? image, bool shown)
     {
-        if (image is not null && image && image.gameObject.activeSelf != shown) image.gameObject.SetActive(shown);
+        if (image.IsAlive() && image.gameObject.activeSelf != shown) image.gameObject.SetActive(shown);
     }
 }

@@ -5,12 +5,14 @@ namespace Elemancer.Gameplay;
 /// <summary>Base of every publisher service: finds the hub and the cross-promotion service, and knows when the program quits.</summary>
 public abstract class BaseManager : Behaviour
 {
-    public static KvManager? KVMANAGER;
-    public static CrossPromoManager? CROSSPROMO;
+    // Class-wide, and kept per engine host (see ContextState).
+    public static KvManager? KVMANAGER { get => ContextState.Current.servicesHub; set => ContextState.Current.servicesHub = value; }
+    public static CrossPromoManager? CROSSPROMO { get => ContextState.Current.crossPromo; set => ContextState.Current.crossPromo = value; }
 
     [NonSerialized]
     public bool isQuitting;
 
+    [MustCallBase]
     protected override void Awake()
     {
         EngineHost? host = EngineHost.Current;
@@ -23,8 +25,10 @@ public abstract class BaseManager : Behaviour
         }
     }
 
+    [MustCallBase]
     protected override void OnApplicationQuit() => isQuitting = true;
 
+    [MustCallBase]
     protected override void OnDestroy()
     {
         bool quitting = isQuitting || (gameObject.Host?.IsQuitting ?? false);

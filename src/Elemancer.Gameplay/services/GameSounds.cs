@@ -1,12 +1,11 @@
-using System.Reflection;
 using System.Text.Json;
 
 namespace Elemancer.Gameplay;
 
 /// <summary>
 /// Every name the game plays through the sound service, in one place: the code plays these names, and the content
-/// check (<see cref="GameContentCheck"/>) requires a clip in <c>Sounds/Effects</c> for each of them. Names that content chooses (the explosion a skill
-/// projectile carries, the sound a <see cref="SoundOnEnable"/> plays) are read from the templates that carry them.
+/// check (<see cref="GameContentCheck"/>) requires a clip in <c>Sounds/Effects</c> for each of them. Names that content chooses (each spell's
+/// sound, the explosion a skill projectile carries, the sound a <see cref="SoundOnEnable"/> plays) are read from the templates that carry them.
 /// </summary>
 public static class GameSounds
 {
@@ -36,7 +35,10 @@ public static class GameSounds
     public const string EXPLOSION_FIELD = "explosionName";
 
     /// <summary>The template fields whose text is the name of a sound the game will play.</summary>
-    public static readonly string[] SoundFields = [EXPLOSION_FIELD, SoundOnEnable.SOUND_FIELD];
+    public static readonly string[] SoundFields = [EXPLOSION_FIELD, SoundOnEnable.SOUND_FIELD, ACTION_FIELD];
+
+    /// <summary>A spell's action, whose name is its sound unless the spell names another in <see cref="SoundOnEnable.SOUND_FIELD"/>.</summary>
+    public const string ACTION_FIELD = nameof(Spell.actionName);
 
     private static readonly string[] s_animalPrefixes = [BEAR, DOG, TURKEY];
     private static readonly string[] s_enemyDeaths = [ENEMY_DEATH + "0", ENEMY_DEATH + "1"];
@@ -57,31 +59,10 @@ public static class GameSounds
     /// <summary>The monkey's chatter 1 to 4.</summary>
     public static string MonkeyChatter(int variant) => MONKEY + variant.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>The sound a cast plays 1.5 s after its action fired: the action's own name.</summary>
-    public static string SpellSound(Player.ActionElement action)
-    {
-        ArgumentNullException.ThrowIfNull(action);
-        return action.Method.Name;
-    }
-
-    /// <summary>The names of the caster's spell actions (public methods named "Action_…"), hence of the spell sounds.</summary>
-    public static IReadOnlyList<string> SpellSounds()
-    {
-        var names = new List<string>();
-        foreach (MethodInfo method in typeof(Player).GetMethods(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (method.Name.StartsWith(ACTION_PREFIX, StringComparison.Ordinal) && method.ReturnType == typeof(void) && method.GetParameters().Length == 0)
-                names.Add(method.Name);
-        }
-        names.Sort(StringComparer.Ordinal);
-        return names;
-    }
-
     /// <summary>The names the code plays by itself, whatever the content holds.</summary>
     public static IReadOnlyList<string> CodeNames()
     {
         var names = new List<string> { LOSE, WIN, SPELL_CAST };
-        names.AddRange(SpellSounds());
         for (int i = 0; i < ENEMY_DEATH_VARIANTS; i++) names.Add(EnemyDeath(i));
         foreach (string prefix in s_animalPrefixes)
         {
@@ -149,8 +130,10 @@ public static class GameSounds
         switch (element.ValueKind)
         {
             case JsonValueKind.Object:
+                bool namesItsSound = element.TryGetProperty(SoundOnEnable.SOUND_FIELD, out _);
                 foreach (JsonProperty property in element.EnumerateObject())
                 {
+                    if (namesItsSound && property.NameEquals(ACTION_FIELD)) continue;
                     if (IsSoundField(property) && property.Value.ValueKind == JsonValueKind.String)
                     {
                         string? name = property.Value.GetString();

@@ -72,17 +72,17 @@ public partial class GdprManager : BaseManager
     private void Refresh()
     {
         KvDataManager? data = Data;
-        if (data is null) return;
+        if (!data.IsAlive()) return;
         ShowState(bAds, tAds, data.GetGdprAds());
         ShowState(bAnalytics, tAnalytics, data.GetGdprAnalytics());
     }
 
     private static void ShowState(Button? toggle, LocalizedText? state, bool on)
     {
-        if (toggle is null || !toggle) return;
+        if (!toggle.IsAlive()) return;
         Graphic? image = toggle.EffectiveTargetGraphic;
-        if (image is not null && image) image.color = on ? SettingManager.COLOR_ON : SettingManager.COLOR_OFF;
-        if (state is null || !state) return;
+        if (image.IsAlive()) image.color = on ? SettingManager.COLOR_ON : SettingManager.COLOR_OFF;
+        if (!state.IsAlive()) return;
         state.key = on ? SettingManager.TEXT_ON : SettingManager.TEXT_OFF;
         state.Refresh();
     }

@@ -16,7 +16,7 @@ public partial class I18nManager : BaseManager
     /// <summary>Raised after the current language changed.</summary>
     public event Action? onLanguageChanged;
 
-    public int LanguageCount => table is null ? 0 : table.Count;
+    public int LanguageCount => !table.IsAlive() ? 0 : table.Count;
 
     /// <summary>Position of the current language in the table; the first one when the stored code is not in it.</summary>
     public int CurrentIndex
@@ -45,7 +45,7 @@ public partial class I18nManager : BaseManager
     /// <summary>Makes the language with that code current and stores it; an unknown code is refused with a warning.</summary>
     public void SetLanguage(string code)
     {
-        int index = table is null ? -1 : table.IndexOf(code);
+        int index = !table.IsAlive() ? -1 : table.IndexOf(code);
         if (index < 0)
         {
             Log.Warning($"[I18N] no language '{code}' in the interface table; the language stays {CurrentCode}");
@@ -59,7 +59,7 @@ public partial class I18nManager : BaseManager
     /// <summary>The text of <paramref name="key"/> in the current language, or <paramref name="fallback"/> when the table has none.</summary>
     public string Get(string key, string fallback)
     {
-        if (table is null || LanguageCount == 0) return fallback;
+        if (!table.IsAlive() || LanguageCount == 0) return fallback;
         return table.Get(key, CurrentIndex) ?? fallback;
     }
 
@@ -67,7 +67,7 @@ public partial class I18nManager : BaseManager
     {
         if (LanguageCount == 0) return -1;
         KvDataManager? data = (KvManager.instance.IsAlive() ? KvManager.instance.dataManager : null);
-        if (data is null) return 0;
+        if (!data.IsAlive()) return 0;
         int index = table!.IndexOf(data.GetLanguage());
         return index < 0 ? 0 : index;
     }

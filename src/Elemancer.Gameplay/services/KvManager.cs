@@ -8,7 +8,7 @@ public partial class KvManager : BaseManager
     public const string LAUNCH_COUNT_KEY = "KV_PLAYER_LAUNCH_COUNT";
     public const string GAME_COUNT_KEY = "KV_PLAYER_GAME_COUNT";
 
-    public static KvManager? instance;
+    public static KvManager? instance { get => ContextState.Current.hubInstance; set => ContextState.Current.hubInstance = value; }
 
     public KvConfig? kvConfig;
 
@@ -36,7 +36,7 @@ public partial class KvManager : BaseManager
 
     protected override void Awake()
     {
-        if (instance is not null && instance && !ReferenceEquals(instance, this))
+        if (instance.IsAlive() && !ReferenceEquals(instance, this))
         {
             DestroyImmediate(gameObject);
             return;

@@ -11,13 +11,13 @@ public partial class NoInternetManager : BaseManager
     protected override void Awake()
     {
         base.Awake();
-        if (notice is not null && notice) notice.SetActive(false);
+        if (notice.IsAlive()) notice.SetActive(false);
     }
 
     /// <summary>Shows the notice exactly when the platform reports no network reachability.</summary>
     public void CheckInternet()
     {
-        if (notice is null || !notice) return;
+        if (!notice.IsAlive()) return;
         bool offline = NetworkStatus.internetReachability == NetworkReachability.NotReachable;
         if (notice.activeSelf != offline) notice.SetActive(offline);
     }

@@ -60,13 +60,13 @@ public partial class SettingManager : BaseManager
     protected override void Start()
     {
         I18nManager? i18n = (KvManager.instance.IsAlive() ? KvManager.instance.i18nManager : null);
-        if (i18n is not null && i18n && i18n.LanguageCount > 1)
+        if (i18n.IsAlive() && i18n.LanguageCount > 1)
         {
             SetShown(bLang, true);
             ShowFlag();
             if (bLang.IsAlive()) bLang.onClick.AddListener(NextLanguage);
         }
-        if (panelBts is not null && panelBts)
+        if (panelBts.IsAlive())
             panelBts.SetActive(IsShown(bSoundEffect) || IsShown(bSoundMusic) || IsShown(bVibration) || IsShown(bLang) || IsShown(bPauseOnFocus));
 
         if (bClose.IsAlive()) bClose.onClick.AddListener(Hide);
@@ -118,7 +118,7 @@ public partial class SettingManager : BaseManager
         if (progress.IsAlive()) ShowState(bPauseOnFocus, tPauseOnFocus, progress.GetPauseOnFocusLoss());
         KvConfig config = Config;
         KvDataManager? data = Data;
-        if (data is null) return;
+        if (!data.IsAlive()) return;
         if (config.SoundEffect) ShowState(bSoundEffect, tSoundEffect, data.GetSoundEffect());
         if (config.SoundMusic) ShowState(bSoundMusic, tSoundMusic, data.GetSoundMusic());
         if (config.Vibration) ShowState(bVibration, tVibration, data.GetVibration());
@@ -168,24 +168,24 @@ public partial class SettingManager : BaseManager
     {
         LanguageEntry? language = KvManager.instance.IsAlive() && KvManager.instance.i18nManager.IsAlive() ? KvManager.instance.i18nManager.Current : null;
         if (language is null) return;
-        if (iFlag is not null && iFlag && language.flag is not null) iFlag.sprite = language.flag;
-        if (tLanguage is not null && tLanguage) tLanguage.text = language.name;
+        if (iFlag.IsAlive() && language.flag.IsAlive()) iFlag.sprite = language.flag;
+        if (tLanguage.IsAlive()) tLanguage.text = language.name;
     }
 
     private static void ShowState(Button? toggle, LocalizedText? state, bool on)
     {
-        if (toggle is null || !toggle) return;
+        if (!toggle.IsAlive()) return;
         Graphic? image = toggle.EffectiveTargetGraphic;
-        if (image is not null && image) image.color = on ? COLOR_ON : COLOR_OFF;
-        if (state is null || !state) return;
+        if (image.IsAlive()) image.color = on ? COLOR_ON : COLOR_OFF;
+        if (!state.IsAlive()) return;
         state.key = on ? TEXT_ON : TEXT_OFF;
         state.Refresh();
     }
 
     private static void SetShown(Button? button, bool shown)
     {
-        if (button is not null && button) button.gameObject.SetActive(shown);
+        if (button.IsAlive()) button.gameObject.SetActive(shown);
     }
 
-    private static bool IsShown(Button? button) => button is not null && button && button.gameObject.activeSelf;
+    private static bool IsShown(Button? button) => button.IsAlive() && button.gameObject.activeSelf;
 }

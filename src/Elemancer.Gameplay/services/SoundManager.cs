@@ -28,10 +28,10 @@ public partial class SoundManager : BaseManager
     public void PlayEffect(string song, EffectSetup setup)
     {
         KvManager? hub = KvManager.instance;
-        if (hub is null || !hub.Config.SoundEffect) return;
-        if (hub.dataManager is not null && !hub.dataManager.GetSoundEffect()) return;
+        if (!hub.IsAlive() || !hub.Config.SoundEffect) return;
+        if (hub.dataManager.IsAlive() && !hub.dataManager.GetSoundEffect()) return;
         SoundResourcesManager? resources = Resources;
-        if (resources is null || !resources.effects.TryGetValue(song, out AudioClip? clip))
+        if (!resources.IsAlive() || !resources.effects.TryGetValue(song, out AudioClip? clip))
         {
             Log.Info("[SOUNDMANAGER] EFFECT NOT FOUND " + song);
             return;
@@ -53,7 +53,7 @@ public partial class SoundManager : BaseManager
         AudioSource audio = channel.source;
         audio.volume = setup.volume * EffectsVolume;
         audio.pitch = setup.pitch;
-        if (setup.spacialParent is not null && setup.spacialParent)
+        if (setup.spacialParent.IsAlive())
         {
             audio.transform.SetParent(setup.spacialParent, false);
             audio.transform.localPosition = default;
@@ -72,13 +72,13 @@ public partial class SoundManager : BaseManager
 
     public void PauseMusic()
     {
-        if (music is not null && music) music.Pause();
+        if (music.IsAlive()) music.Pause();
     }
 
     public void UnPauseMusic()
     {
         KvManager? hub = KvManager.instance;
-        if (music is null || !music || hub is null) return;
+        if (!music.IsAlive() || !hub.IsAlive()) return;
         if (hub.Config.SoundMusic && (!hub.dataManager.IsAlive() || hub.dataManager.GetSoundMusic())) music.UnPause();
     }
 
@@ -86,7 +86,7 @@ public partial class SoundManager : BaseManager
     public void CheckStartStopMusic()
     {
         KvManager? hub = KvManager.instance;
-        if (music is null || !music || hub is null) return;
+        if (!music.IsAlive() || !hub.IsAlive()) return;
         if (hub.Config.SoundMusic && (!hub.dataManager.IsAlive() || hub.dataManager.GetSoundMusic())) music.UnPause();
         else music.Pause();
     }
@@ -95,7 +95,7 @@ public partial class SoundManager : BaseManager
     {
         get
         {
-            if (soundResources is null || !soundResources) soundResources = KvManager.instance.IsAlive() ? KvManager.instance.GetComponentInChildren<SoundResourcesManager>(true) : null;
+            if (!soundResources.IsAlive()) soundResources = KvManager.instance.IsAlive() ? KvManager.instance.GetComponentInChildren<SoundResourcesManager>(true) : null;
             return soundResources;
         }
     }

@@ -16,8 +16,8 @@ public class VibrationManager : BaseManager
     private void Pulse(HapticImpact impact, string guardKey, float delta)
     {
         KvManager? hub = KvManager.instance;
-        if (hub is null || !hub.Config.Vibration) return;
-        if (hub.dataManager is not null && !hub.dataManager.GetVibration()) return;
+        if (!hub.IsAlive() || !hub.Config.Vibration) return;
+        if (hub.dataManager.IsAlive() && !hub.dataManager.GetVibration()) return;
         float now = Time.time;
         if (_vibrations.TryGetValue(guardKey, out float until) && now < until) return;
         _vibrations[guardKey] = now + delta;

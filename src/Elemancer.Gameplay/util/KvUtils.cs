@@ -13,7 +13,7 @@ public static class KvUtils
     public static GameObject? GetChildByNameRec(GameObject that, string n, bool assert)
     {
         GameObject? found = Search(that.transform, n);
-        if (found is null && assert) Log.Error(that.name + " do not have object " + n);
+        if (!found.IsAlive() && assert) Log.Error(that.name + " do not have object " + n);
         return found;
     }
 
@@ -24,7 +24,7 @@ public static class KvUtils
             Transform child = parent.GetChild(i);
             if (child.name == n) return child.gameObject;
             GameObject? below = Search(child, n);
-            if (below is not null) return below;
+            if (below.IsAlive()) return below;
         }
         return null;
     }

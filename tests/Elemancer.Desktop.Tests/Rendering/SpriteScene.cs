@@ -57,7 +57,7 @@ internal sealed class SpriteScene : IDisposable
     public static SpriteRenderer AddSprite(string name, Sprite sprite, Color color, Vector3 localPosition, Vector3 scale, bool billboard, int sortingOrder = 0, Transform? parent = null)
     {
         var go = new GameObject(name);
-        if (parent is not null) go.transform.SetParent(parent, worldPositionStays: false);
+        if (parent.IsAlive()) go.transform.SetParent(parent, worldPositionStays: false);
         go.transform.localPosition = localPosition;
         go.transform.localScale = scale;
         SpriteRenderer renderer = go.AddComponent<SpriteRenderer>();

@@ -16,7 +16,7 @@ public sealed class QuickClickTests
         using var run = new GameRun(new CommandLineOptions(), window);
         Assert.True(GlfwButtonHook.Installed, "the window reads every button edge");
         Button? play = null;
-        Assert.True(run.StepUntil(() => (play = FindButton(run.Host, "bPlay")) is not null && run.Status.State == "Home", 300), "no PLAY button on Home");
+        Assert.True(run.StepUntil(() => ((play = FindButton(run.Host, "bPlay"))).IsAlive() && run.Status.State == "Home", 300), "no PLAY button on Home");
         // Let the home screen's entrance tweens settle, so PLAY is where it stays.
         run.Step(60);
 

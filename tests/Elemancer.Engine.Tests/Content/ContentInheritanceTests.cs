@@ -118,4 +118,75 @@ public sealed class ContentInheritanceTests
         Assert.Equal(expected, Assert.Single(host.Logger.Entries).Message);
         Assert.Equal(0, host.Content.CachedCount);
     }
+
+    [Fact]
+    public void A_child_addressed_by_its_path_is_overridden_as_if_its_wrappers_were_written_out()
+    {
+        const string nested = """
+            { "prefab": "@Enemies/Walker", "name": "Scout",
+              "children": [ { "name": "Body", "children": [ { "name": "Leg", "position": [1, 0, 0], "components": [ { "type": "ProbeTarget", "hits": 4 } ] } ] } ] }
+            """;
+        const string byPath = """
+            { "prefab": "@Enemies/Walker", "name": "Scout",
+              "Body/Leg": { "position": [1, 0, 0], "components": [ { "type": "ProbeTarget", "hits": 4 } ] } }
+            """;
+        ContentLibrary library = TestContent.Memory(("Enemies/Walker.json", Walker), ("Enemies/Nested.json", nested), ("Enemies/ByPath.json", byPath));
+
+        GameObject written = library.Load<GameObject>("Enemies/Nested")!, addressed = library.Load<GameObject>("Enemies/ByPath")!;
+
+        Assert.Equal(Describe(written.transform), Describe(addressed.transform));
+        Assert.Equal(4, addressed.transform.Find("Body/Leg")!.GetComponent<ProbeTarget>()!.hits);
+    }
+
+    public static TheoryData<string, string> PathAndAbstractMistakes => new()
+    {
+        { """{ "prefab": "@Enemies/Walker", "Body/Hand": { "position": [1, 0, 0] } }""", "content/Enemies/Scout.json: Body/Hand: no child 'Hand' under 'Body' to override" },
+        { """{ "prefab": "@Enemies/Walker", "Body/Arm": [1] }""", "content/Enemies/Scout.json: Body/Arm: a child path overrides that child with an object of its keys, got an array of 1" },
+        { """{ "prefab": "@Enemies/Walker", "Body/Arm": { "name": "Hand" } }""", "content/Enemies/Scout.json: Body/Arm.name: a child overridden by its path keeps its name and kind; 'name' cannot be set here" },
+        { """{ "name": "Camp", "children": [ { "prefab": "@Enemies/Walker" } ] }""", "content/Enemies/Scout.json: children[0].prefab: '@Enemies/Walker' is abstract: it is only inherited (the \"prefab\" of a file's root), never placed" },
+        { """{ "name": "Camp", "components": [ { "type": "ProbeSpell", "previewObject": "@Enemies/Walker" } ] }""", "content/Enemies/Scout.json: components[0].previewObject: '@Enemies/Walker' is abstract: it is only inherited (the \"prefab\" of a file's root), never placed" },
+        { """{ "name": "Camp", "children": [ { "name": "Tent", "abstract": true } ] }""", "content/Enemies/Scout.json: children[0].abstract: only a file's root can be abstract" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PathAndAbstractMistakes))]
+    public void A_wrong_child_path_or_a_placed_abstract_template_is_named_where_it_is_written(string scout, string expected)
+    {
+        string walker = Walker.Replace("{ \"name\": \"Walker\",", "{ \"name\": \"Walker\", \"abstract\": true,", StringComparison.Ordinal);
+
+        Assert.Equal([expected], TestContent.Check(("Enemies/Walker.json", walker), ("Enemies/Scout.json", scout)));
+    }
+
+    [Fact]
+    public void An_abstract_template_is_inherited_and_known_as_abstract_while_its_kinds_are_not()
+    {
+        string walker = Walker.Replace("{ \"name\": \"Walker\",", "{ \"name\": \"Walker\", \"abstract\": true,", StringComparison.Ordinal);
+        ContentLibrary library = TestContent.Memory(("Enemies/Walker.json", walker), ("Enemies/Rider.json", Rider));
+
+        Assert.NotNull(library.Load<GameObject>("Enemies/Rider"));
+        Assert.True(library.IsAbstract("Enemies/Walker"));
+        Assert.False(library.IsAbstract("Enemies/Rider"));
+    }
+
+    /// <summary>The tree as text: names, poses and each component's type and serialized fields, depth first.</summary>
+    internal static string Describe(Transform node)
+    {
+        var text = new System.Text.StringBuilder();
+        Write(node, 0, text);
+        return text.ToString();
+    }
+
+    private static void Write(Transform node, int depth, System.Text.StringBuilder text)
+    {
+        text.Append(' ', depth * 2).Append(node.name).Append(' ').Append(node.localPosition).Append(node.localRotation).Append(node.localScale).AppendLine();
+        foreach (Component component in node.gameObject.Components)
+        {
+            if (component is Transform) continue;
+            text.Append(' ', depth * 2 + 1).Append(component.GetType().Name);
+            foreach (System.Reflection.FieldInfo field in component.GetType().GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+                text.Append(' ').Append(field.Name).Append('=').Append(field.GetValue(component) is EngineObject o ? o.name : field.GetValue(component));
+            text.AppendLine();
+        }
+        for (int i = 0; i < node.childCount; i++) Write(node.GetChild(i), depth + 1, text);
+    }
 }

@@ -131,7 +131,7 @@ public sealed class ContentMistakeTests
         },
         {
             Meteor, """{ "chidren": [] }""",
-            "content/Spells/Meteor.json: chidren: unknown key 'chidren' (expected name, tag, layer, active, position, rotation, scale, components, children, prefab)"
+            "content/Spells/Meteor.json: chidren: unknown key 'chidren' (expected name, tag, layer, active, position, rotation, scale, components, children, prefab, abstract, or the path \"A/B\" of a child to override)"
         },
         {
             Meteor, """{ "children": [ { "prefab": "@Spells/Meteor" } ] }""",

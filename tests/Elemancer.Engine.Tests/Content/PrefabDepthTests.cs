@@ -19,7 +19,7 @@ public sealed class PrefabDepthTests
 
         GameObject? top = library.Load<GameObject>("Chain/P0", out ContentError? mistake);
 
-        Assert.Equal(loads, top is not null);
+        Assert.Equal(loads, top.IsAlive());
         if (loads) return;
         Assert.NotNull(mistake);
         Assert.Contains($"prefabs nest deeper than {ContentLibrary.MaxPrefabDepth}: @Chain/P1 → @Chain/P2 → @Chain/P3 → … → @Chain/P64 → @Chain/P65 (65 links)", mistake.Message);

@@ -13,7 +13,7 @@ public sealed class DestructionTests : HostFixture
         protected internal override void Update()
         {
             Updates++;
-            if (Victim is not null && Victim) Destroy(Victim.gameObject);
+            if (Victim.IsAlive()) Destroy(Victim.gameObject);
             if (DestroySelf) DestroyImmediate(gameObject);
         }
     }

@@ -17,7 +17,7 @@ public sealed class LongRunDestructionTests : HostFixture
 
         protected internal override void FixedUpdate()
         {
-            if (Victim is not null && Victim) Destroy(Victim);
+            if (Victim.IsAlive()) Destroy(Victim);
             Victim = null;
         }
     }
@@ -33,8 +33,8 @@ public sealed class LongRunDestructionTests : HostFixture
             GameObject? victim = frame % 1800 == 0 ? new GameObject("victim") : null;
             destroyer.Victim = victim;
             Host.Step(Frame);
-            if (victim is not null && victim) late++;
-            if (victim is not null) EngineObject.DestroyImmediate(victim);
+            if (victim.IsAlive()) late++;
+            if (victim.IsAlive()) EngineObject.DestroyImmediate(victim);
         }
 
         Assert.Equal(0, late);

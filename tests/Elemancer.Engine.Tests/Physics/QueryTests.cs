@@ -39,7 +39,7 @@ public sealed class QueryTests : PhysicsFixture
         Assert.Equal(new Vector3(distance, 0.1f, 0f), info.point, new Vector3Tolerance(1e-4f));
         Assert.Equal(-Vector3.UnitX, info.normal, new Vector3Tolerance(1e-4f));
         Assert.Same(info.collider.transform, info.transform);
-        Assert.Equal(expected == "EnemyBody", info.rigidbody is not null);
+        Assert.Equal(expected == "EnemyBody", info.rigidbody.IsAlive());
     }
 
     [Fact]

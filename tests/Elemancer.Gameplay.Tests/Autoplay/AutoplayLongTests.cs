@@ -1,7 +1,6 @@
 namespace Elemancer.Gameplay.Tests.Autoplay;
 
 /// <summary>Longer autoplayed runs from a fresh save: the three maps are won most of the time with the elements of those levels, and nothing goes wrong.</summary>
-[Collection(GameplayCollection.Name)]
 [Trait("Category", "long")]
 public sealed class AutoplayLongTests
 {

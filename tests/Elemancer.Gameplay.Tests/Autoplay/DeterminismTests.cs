@@ -1,7 +1,6 @@
 namespace Elemancer.Gameplay.Tests.Autoplay;
 
 /// <summary>The same seed plays the same game: every body stands in the same place after every stage.</summary>
-[Collection(GameplayCollection.Name)]
 public sealed class AutoplayDeterminismTests
 {
     [Fact]

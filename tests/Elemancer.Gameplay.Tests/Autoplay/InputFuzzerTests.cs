@@ -3,7 +3,6 @@ using Elemancer.Engine;
 namespace Elemancer.Gameplay.Tests.Autoplay;
 
 /// <summary>The input fuzzer on the real game: one seed gives the same input every time, and it names the seed and the frame of what it finds.</summary>
-[Collection(GameplayCollection.Name)]
 public sealed class InputFuzzerTests
 {
     private const int ThreeMinutes = 3 * 60 * 60;

@@ -3,7 +3,6 @@ using Elemancer.Engine;
 namespace Elemancer.Gameplay.Tests.Autoplay;
 
 /// <summary>A recorded autoplayed level played back from its file ends in exactly the same world.</summary>
-[Collection(GameplayCollection.Name)]
 public sealed class ReplayTests
 {
     [Fact]

@@ -7,8 +7,8 @@ namespace Elemancer.Gameplay.Tests.Autoplay;
 /// wear put in on purpose at every return to Home (objects left behind, memory held, an error logged) fails it once the
 /// warm-up is over, naming what grew.
 /// </summary>
-[Collection(GameplayCollection.Name)]
 [Trait("Category", "long")]
+[Collection(ProcessWideCollection.Name)]
 public sealed class SoakWatchTests
 {
     public enum Wear

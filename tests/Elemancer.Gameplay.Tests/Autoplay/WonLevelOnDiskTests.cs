@@ -3,7 +3,6 @@ using System.Text.Json;
 namespace Elemancer.Gameplay.Tests.Autoplay;
 
 /// <summary>A level reported won is already in the save on disk when the report goes out, so a kill right after it loses nothing.</summary>
-[Collection(GameplayCollection.Name)]
 public sealed class WonLevelOnDiskTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Elemancer.Gameplay;
 
 namespace Elemancer.Gameplay.Tests.Bonuses;
 
-[Collection(GameplayCollection.Name)]
 public sealed class AnimalCompanionTests
 {
     [Fact]
@@ -69,7 +68,7 @@ public sealed class AnimalCompanionTests
 
         Vector3 before = bear.transform.position;
         float start = Time.time;
-        for (int frame = 0; frame < 200 && !(bear.Target is not null && !bear.IsRotating); frame++)
+        for (int frame = 0; frame < 200 && !(bear.Target.IsAlive() && !bear.IsRotating); frame++)
         {
             before = bear.transform.position;
             start = Time.time;

@@ -4,7 +4,6 @@ using static Elemancer.Gameplay.BonusManager;
 
 namespace Elemancer.Gameplay.Tests.Bonuses;
 
-[Collection(GameplayCollection.Name)]
 public sealed class BonusDrawTests
 {
     private static bool Shown(Component? element) => element.IsAlive() && element.gameObject.activeInHierarchy;

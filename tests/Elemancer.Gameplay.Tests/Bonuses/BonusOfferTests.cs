@@ -4,7 +4,6 @@ using static Elemancer.Gameplay.BonusManager;
 
 namespace Elemancer.Gameplay.Tests.Bonuses;
 
-[Collection(GameplayCollection.Name)]
 public sealed class BonusOfferTests : IDisposable
 {
     private readonly BonusWorld _world = new();

@@ -105,7 +105,7 @@ public sealed class CompanionWorld : IDisposable
         for (int i = 0; i < Trash.childCount; i++)
         {
             T? component = Trash.GetChild(i).GetComponent<T>();
-            if (component is not null && component) found.Add(component);
+            if (component.IsAlive()) found.Add(component);
         }
         return found;
     }
@@ -120,7 +120,7 @@ public sealed class CompanionWorld : IDisposable
         CombatWorld.Placeholder(name, "Soldier", set, position, moveSpeed: 0f, isShield: isShield);
 
     /// <summary>Whether the body carries the flames a burn gives it.</summary>
-    public static bool Burning(HittableComponent body) => body.transform.Find("Flame(Clone)") is not null;
+    public static bool Burning(HittableComponent body) => (body.transform.Find("Flame(Clone)")).IsAlive();
 
     public void Dispose() => World.Dispose();
 

@@ -4,7 +4,6 @@ using Elemancer.Gameplay;
 
 namespace Elemancer.Gameplay.Tests.Bonuses;
 
-[Collection(GameplayCollection.Name)]
 public sealed class MonkeyGangTests
 {
     /// <summary>A stage of enemies standing in a row far ahead, more than the gang can fell in two volleys.</summary>

@@ -4,7 +4,6 @@ using Elemancer.Gameplay;
 
 namespace Elemancer.Gameplay.Tests.Bonuses;
 
-[Collection(GameplayCollection.Name)]
 public sealed class SpecialSkillTests
 {
     private static Button? ButtonOf(MenuGame screen, Skills skill) => skill switch
@@ -109,7 +108,7 @@ public sealed class SpecialSkillTests
             _ => "Spared",
         });
         world.Launcher.LaunchSkill(Skills.IceBall);
-        Assert.True(world.RunUntil(() => world.Launcher.LastSkillObject is { } o && o.activeSelf, 1f));
+        Assert.True(world.RunUntil(() => world.Launcher.LastSkillObject.IsAlive() && world.Launcher.LastSkillObject.activeSelf, 1f));
         IceBombBehaviour ball = world.Launcher.LastSkillObject!.GetComponent<IceBombBehaviour>()!;
         Assert.True(ball.IsMoving);
 
@@ -131,7 +130,7 @@ public sealed class SpecialSkillTests
         using CompanionWorld world = PlayingWithEveryButton(CompanionWorld.Standing("E0", 0, new Vector3(0f, 0f, 20f)));
         world.Player.transform.rotation = Rotation.Euler(0f, 30f, 0f);
         world.Launcher.LaunchSkill(Skills.EdoTensei);
-        Assert.True(world.RunUntil(() => world.Launcher.LastSkillObject is { } o && o.activeSelf, 1f), "the tombs were never placed");
+        Assert.True(world.RunUntil(() => world.Launcher.LastSkillObject.IsAlive() && world.Launcher.LastSkillObject.activeSelf, 1f), "the tombs were never placed");
         GameObject holder = world.Launcher.LastSkillObject!;
         EdoTomb[] tombs = holder.GetComponentsInChildren<EdoTomb>();
         Assert.Equal(3, tombs.Length);

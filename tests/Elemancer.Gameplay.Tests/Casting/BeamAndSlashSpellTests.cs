@@ -6,7 +6,6 @@ using static Elemancer.Gameplay.Player.Type;
 namespace Elemancer.Gameplay.Tests.Casting;
 
 /// <summary>The two lasers, the air slash and the ice barrier, on their real templates, cast from the caster's feet.</summary>
-[Collection(GameplayCollection.Name)]
 public sealed class BeamAndSlashSpellTests : IDisposable
 {
     private static readonly Vector3 s_feet = Vector3.Zero;
@@ -205,7 +204,7 @@ public sealed class BeamAndSlashSpellTests : IDisposable
         for (int i = 0; i < slash.transform.childCount; i++)
         {
             Transform child = slash.transform.GetChild(i);
-            if (child.GetComponent<BladeFlight>() is not null) seen.TryAdd(child, Time.time);
+            if (child.GetComponent<BladeFlight>().IsAlive()) seen.TryAdd(child, Time.time);
         }
     }
 

@@ -5,7 +5,6 @@ using static Elemancer.Gameplay.Player.Type;
 
 namespace Elemancer.Gameplay.Tests.Casting;
 
-[Collection(GameplayCollection.Name)]
 public sealed class BlastSpellTests : IDisposable
 {
     private static readonly Vector3 s_spot = new(0f, 0f, 12f);
@@ -162,7 +161,7 @@ public sealed class BlastSpellTests : IDisposable
         for (int i = 0; i < rock.transform.childCount; i++)
         {
             Rigidbody? piece = rock.transform.GetChild(i).GetComponent<Rigidbody>();
-            if (piece is not null) fragments.Add(piece);
+            if (piece.IsAlive()) fragments.Add(piece);
         }
         Assert.NotEmpty(fragments);
         Assert.All(fragments, f => Assert.False(f.isKinematic));

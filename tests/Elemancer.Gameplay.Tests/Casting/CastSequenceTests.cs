@@ -5,7 +5,6 @@ using static Elemancer.Gameplay.Player.Type;
 
 namespace Elemancer.Gameplay.Tests.Casting;
 
-[Collection(GameplayCollection.Name)]
 public sealed class CastSequenceTests : IDisposable
 {
     private readonly CastingWorld _world = new();
@@ -111,7 +110,7 @@ public sealed class CastSequenceTests : IDisposable
         protected override void LateUpdate()
         {
             Player? caster = KvBehaviour.PLAYER;
-            if (!Armed || caster is null || !caster || !caster.canLaunchAnim || caster.elementsActionCount != Player.TAPS_PER_COMBINATION) return;
+            if (!Armed || !caster.IsAlive() || !caster.canLaunchAnim || caster.elementsActionCount != Player.TAPS_PER_COMBINATION) return;
             Armed = false;
             caster.CancelAnimation();
         }

@@ -3,13 +3,12 @@ using Elemancer.Gameplay;
 
 namespace Elemancer.Gameplay.Tests.Casting;
 
-[Collection(GameplayCollection.Name)]
 public sealed class CastingContentTests
 {
     /// <summary>The caster's, the spells' and the buttons' content: folder and file pattern.</summary>
     private static readonly (string Folder, string Pattern)[] s_casterContent =
     {
-        ("Characters", "*"), ("Spells", "*"), ("Previews", "*"), ("UI/ElementButtons", "*"), ("Sprites/Elements", "*"),
+        ("Characters", "*"), ("Spells", "*"), ("Previews", "*"), ("UI/ElementButtons", "*"), ("Sprites/Elements", "*"), ("Sprites/Spells", "*"),
         ("Animators", "Caster*"), ("Materials", "Spell*"),
         ("Animators", "Golem"), ("Effects", "GolemDust"),
     };

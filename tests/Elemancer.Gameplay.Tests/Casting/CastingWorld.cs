@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Elemancer.Engine;
 using Elemancer.Gameplay;
 
@@ -10,16 +11,6 @@ namespace Elemancer.Gameplay.Tests.Casting;
 /// </summary>
 public sealed class CastingWorld : IDisposable
 {
-    /// <summary>Catalogue field and template file of every spell.</summary>
-    public static readonly (string Field, string File)[] SpellTemplates =
-    {
-        ("tornado", "Tornado"), ("iceSpikes", "IceSpikes"), ("magicPrison", "MagicPrison"), ("meteor", "Meteor"),
-        ("shockwave", "Shockwave"), ("golem", "Golem"), ("fireLaser", "FireLaser"), ("rock", "Rock"), ("slow", "Slow"),
-        ("storm", "Storm"), ("poisonBall", "PoisonBall"), ("poisonStorm", "PoisonStorm"), ("iceBarrier", "IceBarrier"),
-        ("poisonSpikes", "PoisonSpikes"), ("gravity", "Gravity"), ("fireWind", "FireWind"), ("airSlash", "AirSlash"),
-        ("windGeyser", "WindGeyser"), ("elecLaser", "ElecLaser"), ("poisonWind", "PoisonWind"), ("spellQuicksand", "QuickSand"),
-    };
-
     /// <summary>The folders of the real content the caster, the spells and the enemies need.</summary>
     private static readonly string[] s_contentFolders = { "Characters", "Spells", "Previews", "UI", "Sprites", "Animators", "Materials", "Enemies", "Effects", "Hostages", "Hazards", "Allies", "Props", "Biomes" };
 
@@ -29,6 +20,7 @@ public sealed class CastingWorld : IDisposable
         {
             Install(content, realMaps);
             customise?.Invoke(content);
+            WriteSilentClips(content);
         }, seed);
     }
 
@@ -87,7 +79,7 @@ public sealed class CastingWorld : IDisposable
         for (int i = 0; i < Trash.childCount; i++)
         {
             T? spell = Trash.GetChild(i).GetComponent<T>();
-            if (spell is not null && spell) found.Add(spell);
+            if (spell.IsAlive()) found.Add(spell);
         }
         return found;
     }
@@ -111,13 +103,7 @@ public sealed class CastingWorld : IDisposable
         if (File.Exists(layers)) File.Copy(layers, Path.Combine(content, "Layers.json"), true);
         else GameWorld.Write(content, "Layers.json", FallbackLayers);
 
-        string effects = Path.Combine(content, "Sounds", "Effects");
-        var names = new List<string> { "EnemyDeath0", "EnemyDeath1" };
-        names.AddRange(ActionNames);
-        foreach (string effect in names)
-            WavFile.Save(AudioClip.FromFloat(effect, 1, 8000, new float[800]), Path.Combine(effects, effect + ".wav"));
-
-        string catalogue = string.Join(", ", SpellTemplates.Select(t => $"\"{t.Field}\": \"@Spells/{t.File}\""));
+        string catalogue = RealSpellFields();
         GameWorld.Write(content, "Scenes/Test.json", GameWorld.SceneJson(
             player: """{ "prefab": "@Characters/Caster", "name": "Player", "components": [ { "type": "Player", "panel": "#Game/InGame/ElementBar" } ] }""",
             catalogueFields: catalogue,
@@ -125,13 +111,45 @@ public sealed class CastingWorld : IDisposable
             separateCamera: false));
     }
 
-    /// <summary>The 21 action names, which are also the names of the spell sounds.</summary>
-    public static readonly string[] ActionNames =
+    /// <summary>Silent clips for every sound the game plays with this content, the spells' own among them.</summary>
+    private static void WriteSilentClips(string content)
     {
-        "Action_MagicPrison", "Action_Meteor", "Action_Golem", "Action_PoisonBall", "Action_FireWind", "Action_Shockwave",
-        "Action_Tornado", "Action_PoisonStorm", "Action_Storm", "Action_IceSpikes", "Action_Gravity", "Action_QuickSand",
-        "Action_PoisonSpikes", "Action_WindGeyser", "Action_PoisonWind", "Action_FireLaser", "Action_ElecLaser",
-        "Action_Rock", "Action_IceBarrier", "Action_Slow", "Action_AirSlash",
-    };
+        string effects = Path.Combine(content, "Sounds", "Effects");
+        foreach (string effect in GameSounds.Required(content).Select(r => r.Name))
+            WavFile.Save(AudioClip.FromFloat(effect, 1, 8000, new float[800]), Path.Combine(effects, effect + ".wav"));
+    }
 
+    /// <summary>The spell fields of the real catalogue (the main scene's <see cref="ResourcesManager"/>), as JSON members.</summary>
+    public static string RealSpellFields()
+    {
+        using JsonDocument scene = JsonDocument.Parse(File.ReadAllText(Path.Combine(RealContentRoot, "Scenes", "Main.json")),
+            new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var fields = new List<string>();
+        foreach (JsonElement component in Components(scene.RootElement, nameof(ResourcesManager)))
+        {
+            foreach (JsonProperty field in component.EnumerateObject())
+            {
+                if (field.Value.ValueKind == JsonValueKind.String && field.Value.GetString()!.StartsWith("@" + SpellCatalogue.FOLDER + "/", StringComparison.Ordinal))
+                    fields.Add(field.ToString());
+            }
+        }
+        Assert.NotEmpty(fields);
+        return string.Join(", ", fields);
+    }
+
+    private static IEnumerable<JsonElement> Components(JsonElement node, string type)
+    {
+        if (node.TryGetProperty("components", out JsonElement components))
+        {
+            foreach (JsonElement component in components.EnumerateArray())
+            {
+                if (component.TryGetProperty("type", out JsonElement name) && name.GetString() == type) yield return component;
+            }
+        }
+        if (!node.TryGetProperty("children", out JsonElement children)) yield break;
+        foreach (JsonElement child in children.EnumerateArray())
+        {
+            foreach (JsonElement found in Components(child, type)) yield return found;
+        }
+    }
 }

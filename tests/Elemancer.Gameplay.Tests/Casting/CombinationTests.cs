@@ -4,7 +4,6 @@ using static Elemancer.Gameplay.Player.Type;
 
 namespace Elemancer.Gameplay.Tests.Casting;
 
-[Collection(GameplayCollection.Name)]
 public sealed class CombinationTests : IDisposable
 {
     private readonly CastingWorld _world = new();
@@ -19,50 +18,48 @@ public sealed class CombinationTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Theory]
-    [InlineData(FIRE, EARTH, "101000", "Action_Meteor")]
-    [InlineData(EARTH, FIRE, "101000", "Action_Meteor")]
-    [InlineData(LIGHTNING, EARTH, "011000", "Action_Shockwave")]
-    [InlineData(ICE, EARTH, "001100", "Action_IceSpikes")]
-    [InlineData(WIND, FIRE, "100001", "Action_FireWind")]
-    [InlineData(POISON, ICE, "000110", "Action_PoisonSpikes")]
-    public void Two_elements_give_the_same_key_in_either_order(Player.Type first, Player.Type second, string key, string action)
+    [InlineData(FIRE, EARTH, "101000")]
+    [InlineData(EARTH, FIRE, "101000")]
+    [InlineData(LIGHTNING, EARTH, "011000")]
+    [InlineData(ICE, EARTH, "001100")]
+    [InlineData(WIND, FIRE, "100001")]
+    [InlineData(POISON, ICE, "000110")]
+    [InlineData(FIRE, FIRE, "200000")]
+    [InlineData(WIND, WIND, "000002")]
+    public void Two_taps_give_one_key_in_either_order_and_it_casts_the_spell_declaring_those_elements(Player.Type first, Player.Type second, string key)
     {
         _world.Tap(first);
+        Assert.True(_world.Player.canClick);
         _world.Tap(second);
         Assert.Equal(key, _world.Player.GetCurrentElementValues());
-        Assert.Equal(action, _world.Player.ActionNameOf(key));
-    }
-
-    [Theory]
-    [InlineData(FIRE, "200000", "Action_FireLaser")]
-    [InlineData(LIGHTNING, "020000", "Action_ElecLaser")]
-    [InlineData(EARTH, "002000", "Action_Rock")]
-    [InlineData(ICE, "000200", "Action_IceBarrier")]
-    [InlineData(POISON, "000020", "Action_Slow")]
-    [InlineData(WIND, "000002", "Action_AirSlash")]
-    public void The_same_button_twice_gives_the_double_key_of_its_element(Player.Type element, string key, string action)
-    {
-        _world.Tap(element);
-        Assert.True(_world.Player.canClick);
-        _world.Tap(element);
-        Assert.Equal(key, _world.Player.GetCurrentElementValues());
-        Assert.Equal(action, _world.Player.ActionNameOf(key));
+        Spell? spell = _world.Player.SpellOfKey(key);
+        Assert.True(spell.IsAlive(), $"nothing is bound to {key}");
+        Assert.Equal(new[] { first, second }.Order(), spell.elements.Order());
     }
 
     [Fact]
-    public void The_table_holds_the_twenty_one_two_tap_keys_once_each()
+    public void The_table_binds_each_of_the_twenty_one_keys_to_one_spell_of_the_catalogue_through_its_named_action()
     {
+        Spell[] catalogue = SpellCatalogue.Load(_world.Host.Content!).Select(s => s.Spell).Where(s => s.elements.Length > 0).ToArray();
         IReadOnlyCollection<string> keys = _world.Player.CombinationKeys;
         Assert.Equal(21, keys.Count);
         Assert.All(keys, k => Assert.Equal(2, k.Sum(c => c - '0')));
-        Assert.Equal(CastingWorld.ActionNames.OrderBy(n => n), keys.Select(k => _world.Player.ActionNameOf(k)!).OrderBy(n => n));
+        Assert.Equal(catalogue.Length, keys.Select(k => _world.Player.SpellOfKey(k)).Distinct().Count());
+        Assert.All(keys, k =>
+        {
+            Spell spell = _world.Player.SpellOfKey(k)!;
+            Assert.Contains(spell, catalogue);
+            Assert.Equal(k, spell.Key);
+            // A spell whose action the caster has as a method of its own is bound to that method.
+            if (typeof(Player).GetMethod(spell.actionName) is not null) Assert.Equal(spell.actionName, _world.Player.ActionOf(k)!.Method.Name);
+        });
     }
 
     [Fact]
-    public void Every_action_of_the_table_is_a_spell_sound_the_content_check_requires()
+    public void Every_spell_sound_of_the_table_is_one_the_content_check_requires()
     {
-        IEnumerable<string> tableNames = _world.Player.CombinationKeys.Select(k => _world.Player.ActionNameOf(k)!);
-        Assert.Equal(tableNames.Order(StringComparer.Ordinal), GameSounds.SpellSounds());
+        IReadOnlyList<string> required = GameContentCheck.PlayedSounds(_world.Host.Content!, CastingWorld.RealContentRoot);
+        Assert.All(_world.Player.CombinationKeys, k => Assert.Contains(_world.Player.SpellOfKey(k)!.SoundName, required));
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using static Elemancer.Gameplay.Player.Type;
 
 namespace Elemancer.Gameplay.Tests.Casting;
 
-[Collection(GameplayCollection.Name)]
 public sealed class ControlSpellCastTests : IDisposable
 {
     private readonly ControlArena _arena = new();

@@ -4,14 +4,13 @@ using static Elemancer.Gameplay.Player.Type;
 
 namespace Elemancer.Gameplay.Tests.Casting;
 
-[Collection(GameplayCollection.Name)]
 public sealed class ElementButtonTests : IDisposable
 {
     private readonly CastingWorld _world = new();
 
     public void Dispose() => _world.Dispose();
 
-    private ActionHands Button(Player.Type element) => _world.Player.ButtonsInstances.Single(b => b is not null && b.actionType == element)!;
+    private ActionHands Button(Player.Type element) => _world.Player.ButtonsInstances.Single(b => b.IsAlive() && b.actionType == element)!;
 
     /// <summary>Gives the EARTH button a lock from level 2 to level 6 and starts at <paramref name="level"/>.</summary>
     private ActionHands LockedEarthAt(int level)

@@ -6,10 +6,9 @@ using static Elemancer.Gameplay.Player.Type;
 namespace Elemancer.Gameplay.Tests.Casting;
 
 /// <summary>
-/// Every one of the 21 combinations, cast by two taps at the same stage of three soldiers walking slowly at the
-/// caster from just beyond the aim point, does to them what its spell is for.
+/// Every spell of the catalogue, cast by two taps of the pair its template declares at the same stage of three
+/// soldiers walking slowly at the caster from just beyond the aim point, does to them what it is for.
 /// </summary>
-[Collection(GameplayCollection.Name)]
 public sealed class EveryCombinationTests : IDisposable
 {
     private const float Watch = 30f;
@@ -42,42 +41,59 @@ public sealed class EveryCombinationTests : IDisposable
         Sink,
     }
 
-    public static TheoryData<Player.Type, Player.Type, Outcome> Combinations => new()
+    /// <summary>
+    /// One row per spell of the catalogue: its template, what it does to the stage, and how near the soldiers come
+    /// before it is cast (0: cast at once). The pair cast is the one the template declares.
+    /// </summary>
+    public static TheoryData<string, Outcome, float> Spells => new()
     {
-        { FIRE, LIGHTNING, Outcome.Capture },
-        { FIRE, EARTH, Outcome.Kill },
-        { FIRE, ICE, Outcome.Kill },
-        { FIRE, POISON, Outcome.Kill },
-        { FIRE, WIND, Outcome.Kill },
-        { LIGHTNING, EARTH, Outcome.Kill },
-        { LIGHTNING, ICE, Outcome.Kill },
-        { LIGHTNING, POISON, Outcome.Kill },
-        { LIGHTNING, WIND, Outcome.Kill },
-        { EARTH, ICE, Outcome.Kill },
-        { EARTH, POISON, Outcome.Kill },
-        { EARTH, WIND, Outcome.Sink },
-        { ICE, POISON, Outcome.Kill },
-        { ICE, WIND, Outcome.Kill },
-        { POISON, WIND, Outcome.Kill },
-        { FIRE, FIRE, Outcome.Kill },
-        { LIGHTNING, LIGHTNING, Outcome.Kill },
-        { EARTH, EARTH, Outcome.Kill },
-        { ICE, ICE, Outcome.Freeze },
-        { POISON, POISON, Outcome.Slow },
-        { WIND, WIND, Outcome.Kill },
+        { "MagicPrison", Outcome.Capture, 0f },
+        { "Meteor", Outcome.Kill, 0f },
+        { "Golem", Outcome.Kill, 0f },
+        { "PoisonBall", Outcome.Kill, 0f },
+        { "FireWind", Outcome.Kill, 0f },
+        { "Shockwave", Outcome.Kill, 0f },
+        { "Tornado", Outcome.Kill, 0f },
+        { "PoisonStorm", Outcome.Kill, 0f },
+        { "Storm", Outcome.Kill, 0f },
+        { "IceSpikes", Outcome.Kill, 0f },
+        { "Gravity", Outcome.Kill, 0f },
+        { "QuickSand", Outcome.Sink, 0f },
+        { "PoisonSpikes", Outcome.Kill, 0f },
+        { "WindGeyser", Outcome.Kill, 0f },
+        { "PoisonWind", Outcome.Kill, 0f },
+        { "FireLaser", Outcome.Kill, 0f },
+        { "ElecLaser", Outcome.Kill, 0f },
+        { "Rock", Outcome.Kill, 0f },
+        // The ice wall stands a few units in front of the caster: like a player, wait until the soldiers come near.
+        { "IceBarrier", Outcome.Freeze, WallReach },
+        { "Slow", Outcome.Slow, 0f },
+        { "AirSlash", Outcome.Kill, 0f },
     };
 
-    [Theory]
-    [MemberData(nameof(Combinations))]
-    public void Each_combination_does_to_the_stage_what_its_spell_is_for(Player.Type first, Player.Type second, Outcome outcome)
+    [Fact]
+    public void Every_spell_a_combination_casts_has_its_row()
     {
+        var rows = Spells.Select(row => (string)row[0]).ToHashSet();
+        Assert.All(SpellCatalogue.Load(_arena.World.Host.Content!).Where(s => s.Spell.elements.Length > 0),
+            s => Assert.True(rows.Contains(s.Name), $"the spell {s.Name} has no row in {nameof(Spells)}"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Spells))]
+    public void Each_spell_cast_by_its_pair_does_to_the_stage_what_it_is_for(string template, Outcome outcome, float castWhenWithin)
+    {
+        (string Name, Spell Spell) entry = SpellCatalogue.Load(_arena.World.Host.Content!).FirstOrDefault(s => s.Name == template);
+        Assert.True(entry.Spell.IsAlive(), $"the catalogue has no spell template '{template}' ({SpellCatalogue.FOLDER}/{template}.json)");
+        Assert.True(SpellCatalogue.PairProblem(entry.Spell.elements) is null, $"{template} declares no pair of elements");
+        Player.Type first = entry.Spell.elements[0], second = entry.Spell.elements[1];
+
         List<Enemy> stage = StageAtTheAimPoint();
         float[] speeds = stage.Select(e => e.moveSpeed).ToArray();
         Vector3[] starts = stage.Select(e => e.transform.position).ToArray();
 
-        // The ice wall stands a few units in front of the caster: like a player, wait until the soldiers come near.
-        if (outcome == Outcome.Freeze)
-            Assert.True(_arena.RunUntil(() => stage.Min(e => e.transform.position.Z) < WallReach, Watch), "the soldiers never came near");
+        if (castWhenWithin > 0f)
+            Assert.True(_arena.RunUntil(() => stage.Min(e => e.transform.position.Z) < castWhenWithin, Watch), "the soldiers never came near");
         _arena.World.Cast(first, second);
         Assert.True(_arena.RunUntil(() => _arena.World.Trash.childCount > 0 && !_arena.Player.SpellBuffered, 2f), "nothing was released");
 

@@ -5,7 +5,6 @@ using Elemancer.Gameplay;
 namespace Elemancer.Gameplay.Tests.Casting;
 
 /// <summary>What reaches the level while a full-screen ad is open or the game is paused: nothing.</summary>
-[Collection(GameplayCollection.Name)]
 public sealed class HeldInputTests : IDisposable
 {
     private const string Unit = "held-input-interstitial";

@@ -6,7 +6,6 @@ using static Elemancer.Gameplay.Player.Type;
 namespace Elemancer.Gameplay.Tests.Casting;
 
 /// <summary>The hostage rule: whatever kills a hostage during play loses the level at once.</summary>
-[Collection(GameplayCollection.Name)]
 public sealed class HostageTests : IDisposable
 {
     private static readonly Vector3 s_spot = new(0f, 0f, 12f);

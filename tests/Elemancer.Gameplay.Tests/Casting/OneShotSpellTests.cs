@@ -4,7 +4,6 @@ using Elemancer.Gameplay;
 
 namespace Elemancer.Gameplay.Tests.Casting;
 
-[Collection(GameplayCollection.Name)]
 public sealed class OneShotSpellTests : IDisposable
 {
     private static readonly Vector3 s_spot = ControlArena.Spot;

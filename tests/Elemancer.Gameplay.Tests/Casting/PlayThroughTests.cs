@@ -6,7 +6,6 @@ using static Elemancer.Gameplay.Player.Type;
 namespace Elemancer.Gameplay.Tests.Casting;
 
 /// <summary>Every authored level played through with the pointer: aim by dragging, tap FIRE then EARTH, repeat.</summary>
-[Collection(GameplayCollection.Name)]
 public sealed class PlayThroughTests : IDisposable
 {
     /// <summary>The number of authored maps the play-through expects (the main scene's catalogue count).</summary>
@@ -116,7 +115,7 @@ public sealed class PlayThroughTests : IDisposable
         while (Game.state == Game.States.Playing && Time.time < limit)
         {
             Enemy? target = NextTarget();
-            if (target is not null && Player.canClick && Player.elementsActionCount == 0 && AimAt(Lead(target, MeteorDelay), target))
+            if (target.IsAlive() && Player.canClick && Player.elementsActionCount == 0 && AimAt(Lead(target, MeteorDelay), target))
             {
                 Assert.True(_host!.TapButton(Player.ButtonOf(FIRE)!));
                 Assert.True(_host!.TapButton(Player.ButtonOf(EARTH)!));
@@ -190,7 +189,7 @@ public sealed class PlayThroughTests : IDisposable
     private void Track()
     {
         Map? map = Game.map;
-        if (map is null || !map) return;
+        if (!map.IsAlive()) return;
         float time = Time.time;
         foreach (Map.EnemySet set in map.enemiesSets)
         {

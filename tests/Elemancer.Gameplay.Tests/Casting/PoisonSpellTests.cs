@@ -4,7 +4,6 @@ using Elemancer.Gameplay;
 
 namespace Elemancer.Gameplay.Tests.Casting;
 
-[Collection(GameplayCollection.Name)]
 public sealed class PoisonSpellTests : IDisposable
 {
     private readonly SpellArena _arena = new();
@@ -135,7 +134,7 @@ public sealed class PoisonSpellTests : IDisposable
         Assert.DoesNotContain(soldier, spell.hitComponentsOnUpdate);
         Assert.DoesNotContain(soldier, spell.hitComponentsOnDie);
         Assert.Equal(kind == "spikes", soldier.IsFrozen);
-        Assert.Equal(kind == "storm", soldier.transform.Find("Smoke(Clone)") is not null);
+        Assert.Equal(kind == "storm", (soldier.transform.Find("Smoke(Clone)")).IsAlive());
         _arena.RunFor(1.6f);
         Assert.False(soldier);
     }

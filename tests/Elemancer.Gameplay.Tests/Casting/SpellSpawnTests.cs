@@ -5,7 +5,6 @@ using static Elemancer.Gameplay.Player.Type;
 
 namespace Elemancer.Gameplay.Tests.Casting;
 
-[Collection(GameplayCollection.Name)]
 public sealed class SpellSpawnTests : IDisposable
 {
     private readonly CastingWorld _world = new();
@@ -26,7 +25,7 @@ public sealed class SpellSpawnTests : IDisposable
         _world.RunFor(1.51f);
         Vector3 aim = _world.AimPoint;
         Spell spell = Enumerable.Range(0, _world.Trash.childCount).Select(_world.Trash.GetChild)
-            .Where(t => !before.Contains(t)).Select(t => t.GetComponent<Spell>()).Single(s => s is not null)!;
+            .Where(t => !before.Contains(t)).Select(t => t.GetComponent<Spell>()).Single(s => s.IsAlive())!;
         Vector3 at = spell.transform.position;
         _world.RunFor(0.1f);
         return (spell, aim, at);

@@ -4,7 +4,6 @@ using Elemancer.Gameplay;
 
 namespace Elemancer.Gameplay.Tests.Combatants;
 
-[Collection(GameplayCollection.Name)]
 public sealed class AllySoldierTests : IDisposable
 {
     private readonly CombatWorld _world = new();
@@ -98,7 +97,7 @@ public sealed class AllySoldierTests : IDisposable
         _world.Play();
         AllySoldier soldier = Skeleton(new Vector3(0f, 0f, 5f));
         _world.Step();
-        Assert.False(soldier.IsAlive);
+        Assert.False(soldier.StillFighting);
         _world.RunFor(0.4f);
         Assert.True(soldier);
         _world.RunFor(0.2f);

@@ -4,7 +4,6 @@ using Elemancer.Gameplay;
 
 namespace Elemancer.Gameplay.Tests.Combatants;
 
-[Collection(GameplayCollection.Name)]
 public sealed class DeathAndShieldTests : IDisposable
 {
     private readonly CombatWorld _world = new();

@@ -4,7 +4,6 @@ using Elemancer.Gameplay;
 
 namespace Elemancer.Gameplay.Tests.Combatants;
 
-[Collection(GameplayCollection.Name)]
 public sealed class RiderAndBruteTests
 {
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));

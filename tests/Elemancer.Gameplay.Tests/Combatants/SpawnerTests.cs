@@ -4,7 +4,6 @@ using Elemancer.Gameplay;
 
 namespace Elemancer.Gameplay.Tests.Combatants;
 
-[Collection(GameplayCollection.Name)]
 public sealed class SpawnerTests
 {
     /// <summary>A spawner inside the map, far from the caster so that nothing it spawns reaches him.</summary>

@@ -4,7 +4,6 @@ using Elemancer.Gameplay;
 
 namespace Elemancer.Gameplay.Tests.Combatants;
 
-[Collection(GameplayCollection.Name)]
 public sealed class SummonerTests : IDisposable
 {
     private readonly CombatWorld _world = new(CombatWorld.Placeholder("S", "Summoner", 0, new Vector3(2, 0.05f, 20), moveSpeed: 0.4f));

@@ -3,7 +3,6 @@ using Elemancer.Gameplay;
 
 namespace Elemancer.Gameplay.Tests.Flow;
 
-[Collection(GameplayCollection.Name)]
 public sealed class EventJournalTests : IDisposable
 {
     private readonly GameWorld _world = new();

@@ -4,7 +4,6 @@ using Elemancer.Gameplay;
 
 namespace Elemancer.Gameplay.Tests.Flow;
 
-[Collection(GameplayCollection.Name)]
 public sealed class LevelRunTests : IDisposable
 {
     private readonly GameWorld _world = new(content => GameWorld.WriteMap(content, 0, 0, 2));

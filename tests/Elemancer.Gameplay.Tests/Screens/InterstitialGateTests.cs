@@ -3,7 +3,6 @@ using Elemancer.Gameplay;
 
 namespace Elemancer.Gameplay.Tests.Screens;
 
-[Collection(GameplayCollection.Name)]
 public sealed class InterstitialGateTests : IDisposable
 {
     private readonly ScreenWorld _world = new();

@@ -3,7 +3,6 @@ using Elemancer.Gameplay;
 
 namespace Elemancer.Gameplay.Tests.Screens;
 
-[Collection(GameplayCollection.Name)]
 public sealed class LanguageTableTests
 {
     private static readonly string[] s_interfaceFiles = ["Home", "InGame", "Lose", "Win", "Skins", "Settings", "Consent", "NoInternet", "Ads"];

@@ -5,7 +5,6 @@ using Elemancer.Gameplay;
 namespace Elemancer.Gameplay.Tests.Screens;
 
 /// <summary>The authored main scene and the interface content, as the game loads them.</summary>
-[Collection(GameplayCollection.Name)]
 public sealed class MainSceneTests : IDisposable
 {
     private static readonly string[] s_interfaceContent = ["Scenes/", "UI/Screens/", "Config/", "Languages/", "Sprites/UI/", "Sprites/Flags/"];
@@ -49,7 +48,7 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal(Game.States.Home, game.state);
         Transform screens = game.transform.Find("Canvas")!;
         AMenu?[] menus = [game.menuHome, game.menuGame, game.menuLose, game.menuWin, game.menuSkins];
-        Assert.All(menus, menu => Assert.True(menu is not null && menu.transform.parent == screens));
+        Assert.All(menus, menu => Assert.True(menu.IsAlive() && menu.transform.parent == screens));
         Assert.True(game.menuHome!.gameObject.activeSelf);
         Assert.NotNull(game.trash);
         Assert.NotNull(game.bonusManager);

@@ -3,7 +3,6 @@ using Elemancer.Gameplay;
 
 namespace Elemancer.Gameplay.Tests.Screens;
 
-[Collection(GameplayCollection.Name)]
 public sealed class ScreenFlowTests : IDisposable
 {
     private readonly ScreenWorld _world = new(customise: content => GameWorld.WriteMap(content, 0, 0, 1));

@@ -4,7 +4,6 @@ using Elemancer.Gameplay;
 
 namespace Elemancer.Gameplay.Tests.Screens;
 
-[Collection(GameplayCollection.Name)]
 public sealed class SkinsScreenTests : IDisposable
 {
     private readonly ScreenWorld _world = new(customise: content =>

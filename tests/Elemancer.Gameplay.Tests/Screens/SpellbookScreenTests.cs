@@ -176,14 +176,14 @@ public sealed class SpellbookScreenTests : IDisposable
     {
         foreach (SpellPair pair in SpellPair.All)
         {
-            string? action = SpellBookEntry.ActionNameOf(pair.Key);
+            string? action = SpellBookTexts.ActionNameOf(pair.Key);
             Assert.NotNull(action);
             for (int language = 0; language < Table.Count; language++)
             {
-                Assert.False(string.IsNullOrWhiteSpace(Table.Get(SpellBookEntry.NameKey(action), language)), $"{action} has no name in {Table.languages[language].code}");
-                Assert.False(string.IsNullOrWhiteSpace(Table.Get(SpellBookEntry.TextKey(action), language)), $"{action} has no text in {Table.languages[language].code}");
+                Assert.False(string.IsNullOrWhiteSpace(Table.Get(SpellBookTexts.NameKey(action), language)), $"{action} has no name in {Table.languages[language].code}");
+                Assert.False(string.IsNullOrWhiteSpace(Table.Get(SpellBookTexts.TextKey(action), language)), $"{action} has no text in {Table.languages[language].code}");
             }
-            Assert.True(SpellBookEntry.Picture(action) is not null, $"{action} has no picture");
+            Assert.True(SpellBookTexts.Picture(action).IsAlive(), $"{action} has no picture");
         }
     }
 
@@ -197,11 +197,11 @@ public sealed class SpellbookScreenTests : IDisposable
         Assert.False(notices.CastNameShown);
         caster.ButtonOf(FIRE)!.Click();
         Assert.True(notices.CastNameShown);
-        Assert.Equal(SpellBookEntry.Name("FireLaser"), notices.tCastName!.text);
+        Assert.Equal(SpellBookTexts.Name("FireLaser"), notices.tCastName!.text);
         Assert.False(notices.ToastShown);
 
         Assert.True(_host.RunUntil(() => notices.ToastShown, 200, Frame), "no toast after the first release");
-        Assert.Equal(string.Format(SpellBookEntry.Interface(SpellNotices.NEW_SPELL_KEY, ""), SpellBookEntry.Name("FireLaser")), notices.tToast!.text);
+        Assert.Equal(string.Format(SpellBookTexts.Interface(SpellNotices.NEW_SPELL_KEY, ""), SpellBookTexts.Name("FireLaser")), notices.tToast!.text);
         Assert.True(Record.IsDiscovered(SpellPair.Of(FIRE, FIRE)));
         Assert.Equal(1f, Time.timeScale);
         _host.RunFor(SpellNotices.TOAST_TIME + 0.1f, Frame);

@@ -15,6 +15,6 @@ public static class ActionNames
     {
         string fallback = action.ToString().ToUpperInvariant();
         I18nManager? i18n = KvManager.instance.IsAlive() ? KvManager.instance.i18nManager : null;
-        return i18n is not null && i18n ? i18n.Get(KeyOf(action), fallback) : fallback;
+        return i18n.IsAlive() ? i18n.Get(KeyOf(action), fallback) : fallback;
     }
 }

@@ -93,7 +93,7 @@ public sealed class ControlsPage : Behaviour, ISettingsPage
             if (Time.frameCount > _waitFrom) TakeWaitedKey(action);
             return true;
         }
-        if (_navigator.SelectedRow is { } selected && selected != bReset && Input.GetGamepadButtonDown(GamepadButton.South))
+        if (_navigator.SelectedRow is var selected && selected.IsAlive() && selected != bReset && Input.GetGamepadButtonDown(GamepadButton.South))
         {
             StartWaiting(_rows[_navigator.Selected].action, pad: true);
             return true;

@@ -87,7 +87,7 @@ public sealed class DisplayPage : Behaviour, ISettingsPage
     private static string Translate(string key, string fallback)
     {
         I18nManager? i18n = KvManager.instance.IsAlive() ? KvManager.instance.i18nManager : null;
-        return i18n is not null && i18n ? i18n.Get(key, fallback) : fallback;
+        return i18n.IsAlive() ? i18n.Get(key, fallback) : fallback;
     }
 
     private static void Show(Text? state, bool on)

@@ -41,7 +41,7 @@ public sealed class PageNavigator
             acted = true;
             return 0;
         }
-        if (SelectedRow is { } row && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetGamepadButtonDown(GamepadButton.South)))
+        if (SelectedRow is var row && row.IsAlive() && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetGamepadButtonDown(GamepadButton.South)))
         {
             acted = true;
             if (row.IsAlive() && row.gameObject.activeInHierarchy) row.Click();
@@ -49,7 +49,7 @@ public sealed class PageNavigator
         }
         int step = Input.GetKeyDown(Key.Right) || Input.GetGamepadButtonDown(GamepadButton.DPadRight) ? 1
             : Input.GetKeyDown(Key.Left) || Input.GetGamepadButtonDown(GamepadButton.DPadLeft) ? -1 : 0;
-        acted = step != 0 && SelectedRow is not null;
+        acted = step != 0 && SelectedRow.IsAlive();
         return acted ? step : 0;
     }
 

@@ -42,7 +42,7 @@ public sealed class VolumeSlider : Behaviour, IPointerHandler
         SoundManager.ApplyVolumes();
         Refresh();
         SoundManager? sound = KvManager.instance.IsAlive() ? KvManager.instance.soundManager : null;
-        if (sound is not null && sound) sound.PlayVolumeSample();
+        if (sound.IsAlive()) sound.PlayVolumeSample();
     }
 
     public void Nudge(int steps) => Set((Value + steps * Step) / Step * Step);

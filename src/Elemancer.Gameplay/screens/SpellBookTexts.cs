@@ -4,10 +4,10 @@ namespace Elemancer.Gameplay;
 
 /// <summary>
 /// What the spellbook says and shows of a spell, found by its action's name without "Action_" ("Meteor"): the
-/// interface texts "spell{Name}Name" and "spell{Name}Text" in the current language, and the picture
-/// "Sprites/Spells/{Name}".
+/// book entry on the spell's template names the interface texts (by default "spell{Name}Name" and "spell{Name}Text")
+/// and the picture (by default "Sprites/Spells/{Name}").
 /// </summary>
-public static class SpellBookEntry
+public static class SpellBookTexts
 {
     public const string ACTION_PREFIX = "Action_";
     public const string PICTURE_FOLDER = "Sprites/Spells/";
@@ -18,13 +18,23 @@ public static class SpellBookEntry
     /// <summary>One or two lines on what the spell does and what it is good for.</summary>
     public static string Text(string actionName) => Interface(TextKey(actionName), string.Empty);
 
-    public static string NameKey(string actionName) => "spell" + actionName + "Name";
+    public static string NameKey(string actionName)
+    {
+        Spell? spell = SpellOf(actionName);
+        return spell.IsAlive() ? spell.BookNameKey : "spell" + actionName + "Name";
+    }
 
-    public static string TextKey(string actionName) => "spell" + actionName + "Text";
+    public static string TextKey(string actionName)
+    {
+        Spell? spell = SpellOf(actionName);
+        return spell.IsAlive() ? spell.BookTextKey : "spell" + actionName + "Text";
+    }
 
-    /// <summary>The spell's picture, or nothing when the content has none.</summary>
+    /// <summary>The spell's picture: its book entry's icon, else the one named after it, or nothing when the content has none.</summary>
     public static Sprite? Picture(string actionName)
     {
+        Spell? spell = SpellOf(actionName);
+        if (spell.IsAlive() && spell.book.icon is var icon && icon.IsAlive()) return icon;
         string path = PICTURE_FOLDER + actionName;
         return Assets.Exists(path) ? Assets.Load<Sprite>(path) : null;
     }
@@ -33,7 +43,7 @@ public static class SpellBookEntry
     public static string? ActionNameOf(string key)
     {
         Player? caster = KvBehaviour.PLAYER;
-        if (caster is null || !caster) return null;
+        if (!caster.IsAlive()) return null;
         string? action = caster.ActionNameOf(key);
         if (action is null) return null;
         return action.StartsWith(ACTION_PREFIX, StringComparison.Ordinal) ? action[ACTION_PREFIX.Length..] : action;
@@ -43,6 +53,18 @@ public static class SpellBookEntry
     public static string Interface(string key, string fallback)
     {
         I18nManager? i18n = KvManager.instance.IsAlive() ? KvManager.instance.i18nManager : null;
-        return i18n is not null && i18n ? i18n.Get(key, fallback) : fallback;
+        return i18n.IsAlive() ? i18n.Get(key, fallback) : fallback;
+    }
+
+    /// <summary>The catalogue's spell whose action is <paramref name="actionName"/> (without "Action_"), or nothing.</summary>
+    private static Spell? SpellOf(string actionName)
+    {
+        ResourcesManager? resources = KvBehaviour.RESOURCESMANAGER;
+        if (!resources.IsAlive()) return null;
+        foreach ((string _, Spell spell) in resources.Spells)
+        {
+            if (spell.IsAlive() && spell.ActionStem == actionName) return spell;
+        }
+        return null;
     }
 }
