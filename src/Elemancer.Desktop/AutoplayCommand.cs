@@ -120,6 +120,7 @@ internal static class AutoplayCommand
             Fullscreen = options.Fullscreen,
             WindowSize = options.WindowSize,
             Mute = options.Mute,
+            Graphics = options.Graphics,
             FixedFrameSeconds = AutoplaySession.FrameSeconds,
             StopWhen = done,
         };

@@ -21,6 +21,7 @@ internal static class WindowMode
             Fullscreen = options.Fullscreen,
             WindowSize = options.WindowSize,
             Mute = options.Mute,
+            Graphics = options.Graphics,
             FrameLimit = frames,
             ScreenshotPath = options.ScreenshotFile,
             ScreenshotFrame = options.ScreenshotFile is null ? null : frames,

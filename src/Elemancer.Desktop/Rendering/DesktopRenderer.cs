@@ -27,11 +27,14 @@ internal sealed class DesktopRenderer : IEngineSystem, IDisposable
     private ScreenshotRequest? _screenshot;
     private int _frames;
 
-    public DesktopRenderer(EngineHost host, GpuResources gpu, DesktopRenderSettings settings)
+    private readonly GraphicsChoice _graphics;
+
+    public DesktopRenderer(EngineHost host, GpuResources gpu, DesktopRenderSettings settings, GraphicsChoice graphics)
     {
         _host = host;
+        _graphics = graphics;
         _gpu = gpu;
-        _scene = new ScenePass(gpu.Meshes, gpu.Textures, gpu.Shader) { Settings = settings };
+        _scene = new ScenePass(gpu.Meshes, gpu.Textures, gpu.Shader, gpu.Shadows) { Settings = settings };
         var text = new TextPainter(gpu.Fonts);
         _ui = new UiPass(gpu.Textures, text);
         _overlay = new OverlayPass(text);
@@ -51,6 +54,9 @@ internal sealed class DesktopRenderer : IEngineSystem, IDisposable
 
     public ScenePass Scene => _scene;
 
+    /// <summary>The quality the last frame was drawn at.</summary>
+    public GraphicsQuality Quality { get; private set; }
+
     /// <summary>Saves the next drawn frame; the outcome is on the request once that frame is drawn.</summary>
     public void RequestScreenshot(ScreenshotRequest request) => _screenshot = request;
 
@@ -64,6 +70,7 @@ internal sealed class DesktopRenderer : IEngineSystem, IDisposable
         int width = Raylib.GetRenderWidth();
         int height = Raylib.GetRenderHeight();
         GameArea area = Area;
+        Quality = _graphics.Current;
         Use2D(width, height);
         Raylib.ClearBackground(FontFace.ToRaylib(_scene.Settings.BarColor));
 
@@ -75,7 +82,7 @@ internal sealed class DesktopRenderer : IEngineSystem, IDisposable
         for (int i = 0; i < _cameras.Count; i++)
         {
             Clear(SkyColor(world!, _cameras[i]), color: i == 0);
-            _scene.Draw(world!, _cameras[i], area, height);
+            _scene.Draw(world!, _cameras[i], area, height, Quality);
         }
         Use2D(width, height);
         if (_host.GetSystem<UiSystem>() is { } ui) _ui.Draw(ui.BuildDrawList(), area);

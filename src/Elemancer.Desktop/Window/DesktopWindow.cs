@@ -179,7 +179,13 @@ public sealed partial class DesktopWindow : IDisposable
         _host = host;
         GameArea area = CurrentArea();
         host.Input.SetScreenSize(area.Width, area.Height);
-        _renderer = new DesktopRenderer(host, _gpu, _options.Render) { Area = area };
+        if (GraphicsChoice.StoreDefaultIfMissing(host.Store, GlRendererName.Read, out bool damaged) is { } line)
+        {
+            if (damaged) host.Logger.Warning(line);
+            else host.Logger.Info(line);
+        }
+        var graphics = new GraphicsChoice(host.Store, _options.Graphics);
+        _renderer = new DesktopRenderer(host, _gpu, _options.Render, graphics) { Area = area };
         host.AddSystem(_renderer);
         if (_clickProblem is not null)
             host.Logger.Info($"Input: clicks are read once a frame ({_clickProblem}), so a click shorter than a frame may be missed.");

@@ -4,8 +4,8 @@ namespace Elemancer.Gameplay;
 
 /// <summary>
 /// The settings panel: sound effects, music and vibration switches (each only when the build has the feature),
-/// the language button with the current flag, the switch that pauses the game when its window loses the focus, and
-/// the privacy action. It lives, inactive, under the services hub and is opened over the home and pause screens.
+/// the language button with the current flag, the switch that pauses the game when its window loses the focus, the
+/// graphics quality, and the privacy action. It lives, inactive, under the services hub and is opened over the home and pause screens.
 /// </summary>
 public partial class SettingManager : BaseManager
 {
@@ -24,6 +24,10 @@ public partial class SettingManager : BaseManager
 
     /// <summary>Pause a level being played when the window loses the focus.</summary>
     public Button? bPauseOnFocus;
+
+    /// <summary>Cycles the graphics quality Low, Medium, High; its label names the current one.</summary>
+    public Button? bGraphics;
+    public LocalizedText? tGraphics;
 
     /// <summary>The group holding the toggles.</summary>
     public GameObject? panelBts;
@@ -67,7 +71,7 @@ public partial class SettingManager : BaseManager
             if (bLang.IsAlive()) bLang.onClick.AddListener(NextLanguage);
         }
         if (panelBts is not null && panelBts)
-            panelBts.SetActive(IsShown(bSoundEffect) || IsShown(bSoundMusic) || IsShown(bVibration) || IsShown(bLang) || IsShown(bPauseOnFocus));
+            panelBts.SetActive(IsShown(bSoundEffect) || IsShown(bSoundMusic) || IsShown(bVibration) || IsShown(bLang) || IsShown(bPauseOnFocus) || IsShown(bGraphics));
 
         if (bClose.IsAlive()) bClose.onClick.AddListener(Hide);
         if (bDataPrivacy.IsAlive()) bDataPrivacy.onClick.AddListener(DataPrivacy);
@@ -75,6 +79,7 @@ public partial class SettingManager : BaseManager
         if (bSoundMusic.IsAlive()) bSoundMusic.onClick.AddListener(ToggleSoundMusic);
         if (bVibration.IsAlive()) bVibration.onClick.AddListener(ToggleVibration);
         if (bPauseOnFocus.IsAlive()) bPauseOnFocus.onClick.AddListener(TogglePauseOnFocus);
+        if (bGraphics.IsAlive()) bGraphics.onClick.AddListener(NextGraphicsQuality);
         Refresh();
     }
 
@@ -94,6 +99,7 @@ public partial class SettingManager : BaseManager
         else if (Input.GetKeyDown(Key.M)) pressed = bSoundMusic;
         else if (Input.GetKeyDown(Key.V)) pressed = bVibration;
         else if (Input.GetKeyDown(Key.F)) pressed = bPauseOnFocus;
+        else if (Input.GetKeyDown(Key.G)) pressed = bGraphics;
         else if (Input.GetKeyDown(Key.L)) pressed = bLang;
         else if (Input.GetKeyDown(Key.P)) pressed = bDataPrivacy;
         if (!pressed.IsAlive()) return;
@@ -112,6 +118,7 @@ public partial class SettingManager : BaseManager
     {
         DataManager? progress = KvBehaviour.DATAMANAGER;
         if (progress.IsAlive()) ShowState(bPauseOnFocus, tPauseOnFocus, progress.GetPauseOnFocusLoss());
+        if (progress.IsAlive()) ShowGraphics(progress.GetGraphicsQuality());
         KvConfig config = Config;
         KvDataManager? data = Data;
         if (data is null) return;
@@ -146,6 +153,20 @@ public partial class SettingManager : BaseManager
         DataManager? progress = KvBehaviour.DATAMANAGER;
         if (progress.IsAlive()) progress.SetPauseOnFocusLoss(!progress.GetPauseOnFocusLoss());
         Refresh();
+    }
+
+    private void NextGraphicsQuality()
+    {
+        DataManager? progress = KvBehaviour.DATAMANAGER;
+        if (progress.IsAlive()) progress.SetGraphicsQuality(GraphicsQualitySetting.Next(progress.GetGraphicsQuality()));
+        Refresh();
+    }
+
+    private void ShowGraphics(GraphicsQuality quality)
+    {
+        if (tGraphics is null || !tGraphics) return;
+        tGraphics.key = "graphics" + quality;
+        tGraphics.Refresh();
     }
 
     private void NextLanguage()
