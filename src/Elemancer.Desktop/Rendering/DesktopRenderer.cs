@@ -34,7 +34,7 @@ internal sealed class DesktopRenderer : IEngineSystem, IDisposable
         _host = host;
         _graphics = graphics;
         _gpu = gpu;
-        _scene = new ScenePass(gpu.Meshes, gpu.Textures, gpu.Shader, gpu.Shadows) { Settings = settings };
+        _scene = new ScenePass(gpu.Meshes, gpu.Textures, gpu.Shader, gpu.Shadows, gpu.Bloom) { Settings = settings };
         var text = new TextPainter(gpu.Fonts);
         _ui = new UiPass(gpu.Textures, text);
         _overlay = new OverlayPass(text);
@@ -82,7 +82,7 @@ internal sealed class DesktopRenderer : IEngineSystem, IDisposable
         for (int i = 0; i < _cameras.Count; i++)
         {
             Clear(SkyColor(world!, _cameras[i]), color: i == 0);
-            _scene.Draw(world!, _cameras[i], area, height, Quality);
+            _scene.Draw(world!, _cameras[i], area, width, height, Quality);
         }
         Use2D(width, height);
         if (_host.GetSystem<UiSystem>() is { } ui) _ui.Draw(ui.BuildDrawList(), area);

@@ -3,8 +3,9 @@ namespace Elemancer.Desktop;
 /// <summary>Everything the renderer keeps on the GPU for the life of the window: the shader, meshes, textures and fonts.</summary>
 internal sealed class GpuResources : IDisposable
 {
-    private GpuResources(LitShader shader, ShadowMap? shadows)
+    private GpuResources(LitShader shader, ShadowMap? shadows, BloomPass? bloom)
     {
+        Bloom = bloom;
         Shader = shader;
         Shadows = shadows;
         Meshes = new MeshCache();
@@ -17,6 +18,9 @@ internal sealed class GpuResources : IDisposable
     /// <summary>The sun's shadow map for the higher graphics qualities; null when its shader does not compile here (blob shadows then).</summary>
     public ShadowMap? Shadows { get; }
 
+    /// <summary>Bloom for the high quality; null when its shader does not compile here (no bloom then).</summary>
+    public BloomPass? Bloom { get; }
+
     public MeshCache Meshes { get; }
 
     public TextureCache Textures { get; }
@@ -27,7 +31,7 @@ internal sealed class GpuResources : IDisposable
     public static GpuResources? TryCreate()
     {
         LitShader? shader = LitShader.TryCreate();
-        return shader is null ? null : new GpuResources(shader, ShadowMap.TryCreate());
+        return shader is null ? null : new GpuResources(shader, ShadowMap.TryCreate(), BloomPass.TryCreate());
     }
 
     public void Dispose()
@@ -36,6 +40,7 @@ internal sealed class GpuResources : IDisposable
         Textures.Dispose();
         Meshes.Dispose();
         Shadows?.Dispose();
+        Bloom?.Dispose();
         Shader.Dispose();
     }
 }

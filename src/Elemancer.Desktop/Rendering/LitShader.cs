@@ -63,6 +63,8 @@ internal sealed unsafe class LitShader : IDisposable
         // rgb: colour grade multiplied in; w: saturation (1 leaves it).
         uniform vec4 grade;
         uniform float toneMap;
+        // 1 while drawing the bloom's glow picture: only emission and unlit effects give colour there.
+        uniform float glowPass;
         out vec4 finalColor;
 
         float lit(vec3 n)
@@ -109,6 +111,13 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             vec4 base = texture(albedo, fragTexCoord) * fragColor;
+            if (glowPass > 0.5)
+            {
+                vec3 glow = fragEmission.rgb + (fragEmission.w > 0.5 ? base.rgb * 0.6 : vec3(0.0));
+                float far = clamp((length(fragWorld - cameraPosition) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) * fogParams.z;
+                finalColor = vec4(glow * (1.0 - far), base.a);
+                return;
+            }
             vec3 shaded = base.rgb;
             if (fragEmission.w < 0.5)
             {
@@ -148,6 +157,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _shadowParams;
     private readonly int _grade;
     private readonly int _toneMap;
+    private readonly int _glowPass;
 
     private LitShader(Shader shader)
     {
@@ -165,6 +175,7 @@ internal sealed unsafe class LitShader : IDisposable
         _shadowParams = Raylib.GetShaderLocation(shader, "shadowParams");
         _grade = Raylib.GetShaderLocation(shader, "grade");
         _toneMap = Raylib.GetShaderLocation(shader, "toneMap");
+        _glowPass = Raylib.GetShaderLocation(shader, "glowPass");
     }
 
     /// <summary>Compiles the shader; null when this OpenGL cannot (the caller reports it).</summary>
@@ -198,6 +209,8 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.SetUniform(_grade, &grade, (int)ShaderUniformDataType.Vec4, 1);
         float toneMap = look.ToneMap ? 1f : 0f;
         Rlgl.SetUniform(_toneMap, &toneMap, (int)ShaderUniformDataType.Float, 1);
+        float glow = look.Glow ? 1f : 0f;
+        Rlgl.SetUniform(_glowPass, &glow, (int)ShaderUniformDataType.Float, 1);
         // The shadow map stays bound on unit 1 for every draw of the pass (the white texture when there is none).
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(look.ShadowTexture);

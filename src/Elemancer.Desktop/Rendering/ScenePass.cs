@@ -47,8 +47,11 @@ internal sealed partial class ScenePass
     private float _fieldOfView;
     private float _near;
 
-    public ScenePass(MeshCache meshes, TextureCache textures, LitShader shader, ShadowMap? shadowMap = null)
+    private readonly BloomPass? _bloom;
+
+    public ScenePass(MeshCache meshes, TextureCache textures, LitShader shader, ShadowMap? shadowMap = null, BloomPass? bloom = null)
     {
+        _bloom = bloom;
         _meshes = meshes;
         _textures = textures;
         _shader = shader;
@@ -64,7 +67,7 @@ internal sealed partial class ScenePass
     public int LastInstanceCount { get; private set; }
 
     /// <summary>Draws what <paramref name="camera"/> sees into <paramref name="area"/> of a framebuffer <paramref name="framebufferHeight"/> high.</summary>
-    public void Draw(RenderWorld world, EngineCamera camera, GameArea area, int framebufferHeight, GraphicsQuality quality = GraphicsQuality.Low)
+    public void Draw(RenderWorld world, EngineCamera camera, GameArea area, int framebufferWidth, int framebufferHeight, GraphicsQuality quality = GraphicsQuality.Low)
     {
         _quality = quality;
         _atmosphere = world.atmosphere;
@@ -77,7 +80,8 @@ internal sealed partial class ScenePass
 
         Rlgl.DrawRenderBatchActive();
         Upload();
-        _shader.SetLook(Look(world.mainLight));
+        ShadingLook look = Look(world.mainLight);
+        _shader.SetLook(look);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(area.X, framebufferHeight - area.Bottom, area.Width, area.Height);
         Rlgl.Viewport(area.X, framebufferHeight - area.Bottom, area.Width, area.Height);
@@ -86,6 +90,13 @@ internal sealed partial class ScenePass
         Rlgl.SetMatrixModelView(RaylibSpace.ForRaylib(_view));
         Submit(world.mainLight);
         Rlgl.DrawRenderBatchActive();
+        if (_quality == GraphicsQuality.High && _bloom is not null && _bloom.Begin(area.Width, area.Height))
+        {
+            _shader.SetLook(look with { Glow = true });
+            Submit(world.mainLight);
+            _bloom.End(area, framebufferWidth, framebufferHeight);
+            _shader.SetLook(look);
+        }
     }
 
     private void BeginPass(EngineCamera camera, GameArea area)
