@@ -90,6 +90,7 @@ internal sealed class DesktopRenderer : IEngineSystem, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
 
+        CheckGlErrors();
         if (_screenshot is { } request)
         {
             _screenshot = null;
@@ -105,6 +106,17 @@ internal sealed class DesktopRenderer : IEngineSystem, IDisposable
     }
 
     public void Dispose() => _cameras.Clear();
+
+    /// <summary>Logs an OpenGL error of the frame once per error code, naming the quality it was drawn at.</summary>
+    private void CheckGlErrors()
+    {
+        uint error = GlErrors.Take();
+        if (error == 0 || _reportedGlErrors.Contains(error)) return;
+        _reportedGlErrors.Add(error);
+        _host.Logger.Warning($"OpenGL error 0x{error:X4} while drawing frame {_frames + 1} at {GraphicsQualitySetting.NameOf(Quality)} quality; the game goes on drawing.");
+    }
+
+    private readonly HashSet<uint> _reportedGlErrors = new();
 
     private void SortedCameras(RenderWorld? world)
     {

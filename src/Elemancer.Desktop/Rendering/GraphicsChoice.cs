@@ -34,6 +34,15 @@ internal sealed class GraphicsChoice
         }
     }
 
+    /// <summary>One line saying what the renderer draws at, and whether that is this run's choice.</summary>
+    public string Describe()
+    {
+        string current = GraphicsQualitySetting.NameOf(Current);
+        if (_runOverride is null) return $"Graphics: {current} quality.";
+        string stored = GraphicsQualitySetting.NameOf(_storedAtOverride ?? GraphicsQuality.Low);
+        return $"Graphics: {current} quality for this run (--graphics); the setting stays {stored}.";
+    }
+
     /// <summary>
     /// Stores the default for this machine when no valid quality is stored (the first start): Low on software
     /// OpenGL. Returns the line to log (a warning when <paramref name="damaged"/>: a stored value that is no quality),

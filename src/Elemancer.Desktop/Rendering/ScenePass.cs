@@ -63,6 +63,11 @@ internal sealed partial class ScenePass
 
     public DesktopRenderSettings Settings { get; set; } = new();
 
+    /// <summary>True when the last pass drew the sun's shadow map; <see cref="LastBloomed"/>: its glows were bloomed.</summary>
+    public bool LastShadowMapped { get; private set; }
+
+    public bool LastBloomed { get; private set; }
+
     /// <summary>Instances drawn in the last pass (opaque and transparent), for benchmarks and tests.</summary>
     public int LastInstanceCount { get; private set; }
 
@@ -81,6 +86,8 @@ internal sealed partial class ScenePass
         Rlgl.DrawRenderBatchActive();
         Upload();
         ShadingLook look = Look(world.mainLight);
+        LastShadowMapped = look.ShadowTexture != 0;
+        LastBloomed = false;
         _shader.SetLook(look);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(area.X, framebufferHeight - area.Bottom, area.Width, area.Height);
@@ -95,6 +102,7 @@ internal sealed partial class ScenePass
             _shader.SetLook(look with { Glow = true });
             Submit(world.mainLight);
             _bloom.End(area, framebufferWidth, framebufferHeight);
+            LastBloomed = true;
             _shader.SetLook(look);
         }
     }

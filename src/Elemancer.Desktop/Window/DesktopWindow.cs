@@ -45,6 +45,11 @@ public sealed partial class DesktopWindow : IDisposable
         }
     }
 
+    /// <summary>The graphics quality the last frame was drawn at, and what it drew (for tests and benchmarks).</summary>
+    internal GraphicsQuality Quality => _renderer is null ? GraphicsQuality.Low : _renderer.Quality;
+
+    internal ScenePass? Scene => _renderer?.Scene;
+
     /// <summary>True once the player closed the window or the run was cancelled.</summary>
     public bool CloseRequested => _closeRequested;
 
@@ -185,6 +190,9 @@ public sealed partial class DesktopWindow : IDisposable
             else host.Logger.Info(line);
         }
         var graphics = new GraphicsChoice(host.Store, _options.Graphics);
+        host.Logger.Info(graphics.Describe());
+        if (_gpu.Shadows is null) host.Logger.Warning("Graphics: the shadow shader does not compile on this OpenGL; characters keep blob shadows at every quality.");
+        if (_gpu.Bloom is null) host.Logger.Warning("Graphics: the bloom shader does not compile on this OpenGL; the high quality draws without bloom.");
         _renderer = new DesktopRenderer(host, _gpu, _options.Render, graphics) { Area = area };
         host.AddSystem(_renderer);
         if (_clickProblem is not null)

@@ -49,6 +49,25 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
+    public void The_graphics_button_cycles_low_medium_high_stores_each_and_names_it()
+    {
+        using var world = new ScreenWorld();
+        SettingManager panel = Open(world);
+        Text label = panel.tGraphics!.GetComponent<Text>()!;
+        Assert.Equal("LOW", label.text);
+
+        (GraphicsQuality Quality, string Label)[] cycle = [(GraphicsQuality.Medium, "MEDIUM"), (GraphicsQuality.High, "HIGH"), (GraphicsQuality.Low, "LOW")];
+        foreach ((GraphicsQuality quality, string text) in cycle)
+        {
+            world.Tap(panel.bGraphics);
+            // Stored where the window's renderer reads it.
+            Assert.Equal(quality, GraphicsQualitySetting.Read(world.Host.Store!));
+            Assert.Equal((int)quality, world.Stored("GRAPHICS1"));
+            Assert.Equal(text, label.text);
+        }
+    }
+
+    [Fact]
     public void Switching_vibration_on_gives_one_light_pulse_and_switching_it_off_gives_none()
     {
         using var world = new ScreenWorld();
