@@ -47,7 +47,7 @@ internal sealed unsafe class BloomPass : IDisposable
     }
 
     /// <summary>How strongly the blurred glow is added.</summary>
-    public float Strength { get; set; } = 0.75f;
+    public float Strength { get; set; } = 0.6f;
 
     public static BloomPass? TryCreate()
     {
