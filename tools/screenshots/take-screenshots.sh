@@ -42,10 +42,11 @@ for quality in low high; do
   shoot "demon-$quality" "$quality" 14 180
 done
 
-# A cast of each spell family at high, on the samurai level (every element is open there). Elements: 1 fire,
-# 2 lightning, 3 earth, 4 ice, 5 poison; a spell lands 1.5 s after its second element.
-shoot spell-blast high 10 265 1@145 3@151
-shoot spell-beam high 10 255 1@145 1@151
-shoot spell-control high 10 270 1@145 2@151
-shoot spell-poison high 10 270 1@145 5@151
-shoot spell-golem high 10 290 1@145 4@151
+# A cast of each spell family at high, on pirate levels (every element needed is open there), each picture a moment
+# after the spell lands. Elements: 1 fire, 2 lightning, 3 earth, 4 ice, 5 poison; a spell lands 1.5 s after its
+# second element.
+shoot spell-blast high 11 240 1@140 3@146
+shoot spell-beam high 11 235 1@140 1@146
+shoot spell-control high 11 245 1@140 2@146
+shoot spell-poison high 11 250 1@140 5@146
+shoot spell-golem high 9 252 1@140 4@146

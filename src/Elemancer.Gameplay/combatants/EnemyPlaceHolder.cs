@@ -47,6 +47,7 @@ public partial class EnemyPlaceHolder : KvBehaviour
             enemy.moveSpeed = moveSpeed;
             Map? map = GetComponentInParent<Map>();
             if (map is not null && map && set >= 0 && set < map.enemiesSets.Length) map.enemiesSets[set].enemySet.Add(enemy);
+            if (map is not null && map && map.enemyOutfit.IsAlive()) map.enemyOutfit.Dress(created);
         }
         Destroy(gameObject);
     }
