@@ -2,7 +2,8 @@
 # Takes the pictures in docs/screenshots: one level of each biome at low and high graphics quality, and a cast of
 # each spell family (blast, beam, control, poison, golem) at high. Each picture is a windowed run of the real game
 # on a fresh save (the level chosen through the save, pause-in-background off), driven by scripted keys, saved with
-# --screenshot and shrunk to half size with ImageMagick. Without a display it runs itself under xvfb-run.
+# --screenshot (which, with --frames, steps a fixed 1/60 s a frame, so a rerun shows the same moments) and shrunk to
+# half size with ImageMagick. Without a display it runs itself under xvfb-run.
 # Usage: tools/screenshots/take-screenshots.sh [output-folder]   (default: docs/screenshots)
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
@@ -45,8 +46,8 @@ done
 # A cast of each spell family at high, on pirate levels (every element needed is open there), each picture a moment
 # after the spell lands. Elements: 1 fire, 2 lightning, 3 earth, 4 ice, 5 poison; a spell lands 1.5 s after its
 # second element.
-shoot spell-blast high 11 240 1@140 3@146
-shoot spell-beam high 11 235 1@140 1@146
-shoot spell-control high 11 245 1@140 2@146
-shoot spell-poison high 11 250 1@140 5@146
-shoot spell-golem high 9 252 1@140 4@146
+shoot spell-blast high 11 340 1@140 3@146
+shoot spell-beam high 11 310 1@140 1@146
+shoot spell-control high 11 335 1@140 2@146
+shoot spell-poison high 11 330 1@140 5@146
+shoot spell-golem high 9 380 1@140 4@146
