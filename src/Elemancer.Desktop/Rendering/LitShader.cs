@@ -65,6 +65,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float toneMap;
         // 1 while drawing the bloom's glow picture: only emission and unlit effects give colour there.
         uniform float glowPass;
+        // Above 0: see-through surfaces thicken towards their outline, so a dome or a cloud reads as a shell from
+        // every side (and from inside).
+        uniform float rimAlpha;
         out vec4 finalColor;
 
         float lit(vec3 n)
@@ -111,6 +114,11 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             vec4 base = texture(albedo, fragTexCoord) * fragColor;
+            if (rimAlpha > 0.0 && base.a < 0.999)
+            {
+                float facing = abs(dot(normalize(fragNormal), normalize(cameraPosition - fragWorld)));
+                base.a = clamp(base.a * mix(1.0 + 1.2 * rimAlpha, 1.0 - 0.65 * rimAlpha, facing), 0.0, 1.0);
+            }
             if (glowPass > 0.5)
             {
                 vec3 glow = fragEmission.rgb + (fragEmission.w > 0.5 ? base.rgb * 0.6 : vec3(0.0));
@@ -158,6 +166,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _grade;
     private readonly int _toneMap;
     private readonly int _glowPass;
+    private readonly int _rimAlpha;
 
     private LitShader(Shader shader)
     {
@@ -176,6 +185,7 @@ internal sealed unsafe class LitShader : IDisposable
         _grade = Raylib.GetShaderLocation(shader, "grade");
         _toneMap = Raylib.GetShaderLocation(shader, "toneMap");
         _glowPass = Raylib.GetShaderLocation(shader, "glowPass");
+        _rimAlpha = Raylib.GetShaderLocation(shader, "rimAlpha");
     }
 
     /// <summary>Compiles the shader; null when this OpenGL cannot (the caller reports it).</summary>
@@ -211,6 +221,8 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.SetUniform(_toneMap, &toneMap, (int)ShaderUniformDataType.Float, 1);
         float glow = look.Glow ? 1f : 0f;
         Rlgl.SetUniform(_glowPass, &glow, (int)ShaderUniformDataType.Float, 1);
+        float rim = look.ToneMap ? 1f : 0f;
+        Rlgl.SetUniform(_rimAlpha, &rim, (int)ShaderUniformDataType.Float, 1);
         // The shadow map stays bound on unit 1 for every draw of the pass (the white texture when there is none).
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(look.ShadowTexture);
