@@ -167,6 +167,7 @@ internal static class AutoplayCommand
             Fullscreen = options.Fullscreen,
             WindowSize = options.WindowSize,
             Mute = options.Mute,
+            Graphics = options.Graphics,
             FixedFrameSeconds = AutoplaySession.FrameSeconds,
             StopWhen = done,
             // Taken once the run has played its levels (or its tape), of the scene as it was left.

@@ -33,6 +33,9 @@ public sealed record CommandLineOptions
     /// <summary><c>--windowed WxH</c>: open the window at this size in screen pixels instead of the default.</summary>
     public System.Drawing.Size? WindowSize { get; init; }
 
+    /// <summary><c>--graphics low|medium|high</c>: the graphics quality for this run, leaving the stored setting as it is.</summary>
+    public Elemancer.Engine.GraphicsQuality? Graphics { get; init; }
+
     /// <summary><c>--mute</c>: no sound, even when an audio device is there.</summary>
     public bool Mute { get; init; }
 

@@ -26,6 +26,7 @@ public static class CommandLineParser
         new("--fullscreen", null, null, "start the window in fullscreen (F11 toggles)"),
         new("--windowed", null, "WxH", "open the window at W x H screen pixels (e.g. 540x1160)"),
         new("--mute", null, null, "play no sound"),
+        new("--graphics", null, "QUALITY", "draw at low, medium or high quality for this run (the setting stays)"),
         new("--press", null, "NAME@FRAME", "click the UI button named NAME at frame FRAME (repeatable; e.g. bPlay@30;\n"
             + $"{PressSchedule.AdCloseButton} is the close button of a full-screen ad)"),
         new("--key", null, "KEY@FRAME", "press the key KEY at frame FRAME (repeatable; e.g. Enter@30, Q@200, 1@240,\n"
@@ -129,6 +130,11 @@ public static class CommandLineParser
             case "--fullscreen": options = options with { Fullscreen = true }; return null;
             case "--mute": options = options with { Mute = true }; return null;
             case "--autoplay": options = options with { Autoplay = true }; return null;
+            case "--graphics":
+                if (!Elemancer.Engine.GraphicsQualitySetting.TryParse(value, out Elemancer.Engine.GraphicsQuality? quality))
+                    return $"option '--graphics' needs low, medium or high, got '{value}'";
+                options = options with { Graphics = quality };
+                return null;
             case "--levels":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int levels) || levels < 1)
                     return $"option '--levels' needs a whole number of levels >= 1, got '{value}'";

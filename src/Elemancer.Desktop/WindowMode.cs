@@ -32,9 +32,12 @@ internal static class WindowMode
             WindowSize = options.WindowSize,
             WindowFromCommandLine = options.Fullscreen || options.WindowSize is not null,
             Mute = options.Mute,
+            Graphics = options.Graphics,
             FrameLimit = frames,
             ScreenshotPath = options.ScreenshotFile,
             ScreenshotFrame = options.ScreenshotFile is null ? null : frames,
+            // A picture of frame N shows the same moment of play however fast the machine draws.
+            FixedFrameSeconds = options.ScreenshotFile is not null && options.Frames is not null ? 1f / 60f : null,
             Cancel = shutdown.Token,
         };
         // The environment the program was given decides first, so a run told there is no display never opens one.

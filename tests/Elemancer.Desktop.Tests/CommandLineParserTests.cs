@@ -25,6 +25,9 @@ public class CommandLineParserTests
         { "--screenshot shot.png --frames 30", new CommandLineOptions { ScreenshotFile = "shot.png", Frames = 30 } },
         { "--version --help", new CommandLineOptions { ShowHelp = true, ShowVersion = true } },
         { "--windowed 540x1160 --mute", new CommandLineOptions { WindowSize = new System.Drawing.Size(540, 1160), Mute = true } },
+        { "--graphics low", new CommandLineOptions { Graphics = GraphicsQuality.Low } },
+        { "--graphics=Medium", new CommandLineOptions { Graphics = GraphicsQuality.Medium } },
+        { "--graphics HIGH --autoplay", new CommandLineOptions { Graphics = GraphicsQuality.High, Autoplay = true } },
     };
 
     [Theory]
@@ -62,6 +65,9 @@ public class CommandLineParserTests
     [InlineData("--windowed -540x1160", "option '--windowed' needs WIDTHxHEIGHT in pixels, each from 200 to 10000, got '-540x1160'")]
     [InlineData("--data-dir /tmp/caf\uFFFD", "option '--data-dir' needs a directory name in UTF-8; the one given holds bytes that are not UTF-8 text")]
     [InlineData("--headless=yes", "option '--headless' takes no value")]
+    [InlineData("--graphics", "option '--graphics' needs a value QUALITY")]
+    [InlineData("--graphics ultra", "option '--graphics' needs low, medium or high, got 'ultra'")]
+    [InlineData("--graphics=", "option '--graphics' needs low, medium or high, got ''")]
     [InlineData("--frames 2 --frames 3", "option '--frames' is given more than once")]
     [InlineData("-h --help", "option '--help' is given more than once")]
     [InlineData("--windowed 540", "option '--windowed' needs WIDTHxHEIGHT in pixels, each from 200 to 10000, got '540'")]

@@ -56,10 +56,76 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightViewProjection;
+        // x: 0 no shadow map, 1 four taps, 2 sixteen taps; y: one texel; z: depth bias; w: distance where shadows end.
+        uniform vec4 shadowParams;
+        // rgb: colour grade multiplied in; w: saturation (1 leaves it).
+        uniform vec4 grade;
+        uniform float toneMap;
+        // 1 while drawing the bloom's glow picture: only emission and unlit effects give colour there.
+        uniform float glowPass;
+        // Above 0: see-through surfaces thicken towards their outline, so a dome or a cloud reads as a shell from
+        // every side (and from inside).
+        uniform float rimAlpha;
         out vec4 finalColor;
+
+        float lit(vec3 n)
+        {
+            if (shadowParams.x < 0.5) return 1.0;
+            vec4 clip = lightViewProjection * vec4(fragWorld + n * 0.04, 1.0);
+            vec3 p = clip.xyz / clip.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float slope = 1.0 - clamp(dot(n, towardsLight), 0.0, 1.0);
+            float reference = p.z - shadowParams.z * (1.0 + 3.0 * slope);
+            float sum = 0.0;
+            float count = 0.0;
+            if (shadowParams.x < 1.5)
+            {
+                for (int i = 0; i < 4; i++)
+                {
+                    vec2 offset = vec2(float(i & 1) - 0.5, float(i >> 1) - 0.5) * shadowParams.y;
+                    sum += texture(shadowMap, p.xy + offset).r < reference ? 0.0 : 1.0;
+                }
+                count = 4.0;
+            }
+            else
+            {
+                for (int i = 0; i < 16; i++)
+                {
+                    vec2 offset = (vec2(float(i & 3), float(i >> 2)) - 1.5) * 0.9 * shadowParams.y;
+                    sum += texture(shadowMap, p.xy + offset).r < reference ? 0.0 : 1.0;
+                }
+                count = 16.0;
+            }
+            float distance = length(fragWorld - cameraPosition);
+            float fade = clamp((distance - shadowParams.w * 0.8) / (shadowParams.w * 0.2), 0.0, 1.0);
+            return mix(sum / count, 1.0, fade);
+        }
+
+        // Linear up to a knee, then a soft shoulder: bright light and glows roll off instead of clipping.
+        vec3 shoulder(vec3 c)
+        {
+            const float knee = 0.7;
+            vec3 over = max(c - knee, 0.0);
+            return min(c, vec3(knee)) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
+        }
+
         void main()
         {
             vec4 base = texture(albedo, fragTexCoord) * fragColor;
+            if (rimAlpha > 0.0 && base.a < 0.999)
+            {
+                float facing = abs(dot(normalize(fragNormal), normalize(cameraPosition - fragWorld)));
+                base.a = clamp(base.a * mix(1.0 + 1.2 * rimAlpha, 1.0 - 0.65 * rimAlpha, facing), 0.0, 1.0);
+            }
+            if (glowPass > 0.5)
+            {
+                vec3 glow = fragEmission.rgb + (fragEmission.w > 0.5 ? base.rgb * 0.6 : vec3(0.0));
+                float far = clamp((length(fragWorld - cameraPosition) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) * fogParams.z;
+                finalColor = vec4(glow * (1.0 - far), base.a);
+                return;
+            }
             vec3 shaded = base.rgb;
             if (fragEmission.w < 0.5)
             {
@@ -68,9 +134,16 @@ internal sealed unsafe class LitShader : IDisposable
                 float diffuse = max(dot(n, towardsLight), 0.0);
                 // Surfaces facing up get a little more of the sky than those facing the ground.
                 vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
-                shaded = base.rgb * (ambient + lightColor * diffuse);
+                shaded = base.rgb * (ambient + lightColor * diffuse * lit(n));
             }
             shaded += fragEmission.rgb;
+            if (toneMap > 0.5)
+            {
+                shaded *= grade.rgb;
+                float luma = dot(shaded, vec3(0.2126, 0.7152, 0.0722));
+                shaded = max(mix(vec3(luma), shaded, grade.w), 0.0);
+                shaded = shoulder(shaded);
+            }
             // Per pixel: a large floor's corners are far away even where the floor itself is near.
             float distance = length(fragWorld - cameraPosition);
             float fog = clamp((distance - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) * fogParams.z;
@@ -87,6 +160,13 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _ambientColor;
     private readonly int _fogColor;
     private readonly int _fogParams;
+    private readonly int _shadowMap;
+    private readonly int _lightViewProjection;
+    private readonly int _shadowParams;
+    private readonly int _grade;
+    private readonly int _toneMap;
+    private readonly int _glowPass;
+    private readonly int _rimAlpha;
 
     private LitShader(Shader shader)
     {
@@ -99,6 +179,13 @@ internal sealed unsafe class LitShader : IDisposable
         _ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogParams = Raylib.GetShaderLocation(shader, "fogParams");
+        _shadowMap = Raylib.GetShaderLocation(shader, "shadowMap");
+        _lightViewProjection = Raylib.GetShaderLocation(shader, "lightViewProjection");
+        _shadowParams = Raylib.GetShaderLocation(shader, "shadowParams");
+        _grade = Raylib.GetShaderLocation(shader, "grade");
+        _toneMap = Raylib.GetShaderLocation(shader, "toneMap");
+        _glowPass = Raylib.GetShaderLocation(shader, "glowPass");
+        _rimAlpha = Raylib.GetShaderLocation(shader, "rimAlpha");
     }
 
     /// <summary>Compiles the shader; null when this OpenGL cannot (the caller reports it).</summary>
@@ -122,8 +209,31 @@ internal sealed unsafe class LitShader : IDisposable
         SetVec3(_fogParams, fogParams);
         int unit = 0;
         Rlgl.SetUniform(_albedo, &unit, (int)ShaderUniformDataType.Int, 1);
+        int shadowUnit = 1;
+        Rlgl.SetUniform(_shadowMap, &shadowUnit, (int)ShaderUniformDataType.Int, 1);
+        ShadingLook look = _look;
+        Rlgl.SetUniformMatrix(_lightViewProjection, RaylibSpace.ForRaylib(look.LightViewProjection));
+        Vector4 shadow = look.ShadowParams;
+        Rlgl.SetUniform(_shadowParams, &shadow, (int)ShaderUniformDataType.Vec4, 1);
+        Vector4 grade = look.Grade;
+        Rlgl.SetUniform(_grade, &grade, (int)ShaderUniformDataType.Vec4, 1);
+        float toneMap = look.ToneMap ? 1f : 0f;
+        Rlgl.SetUniform(_toneMap, &toneMap, (int)ShaderUniformDataType.Float, 1);
+        float glow = look.Glow ? 1f : 0f;
+        Rlgl.SetUniform(_glowPass, &glow, (int)ShaderUniformDataType.Float, 1);
+        float rim = look.ToneMap ? 1f : 0f;
+        Rlgl.SetUniform(_rimAlpha, &rim, (int)ShaderUniformDataType.Float, 1);
+        // The shadow map stays bound on unit 1 for every draw of the pass (the white texture when there is none).
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(look.ShadowTexture);
         Rlgl.ActiveTextureSlot(0);
     }
+
+    private ShadingLook _look = ShadingLook.Plain;
+
+    /// <summary>What the quality adds for the passes that follow: the shadow map and the colour grade.</summary>
+    public void SetLook(in ShadingLook look) => _look = look;
+
 
     /// <summary>Binds the texture the next draws sample.</summary>
     public static void BindTexture(uint textureId)
@@ -134,6 +244,8 @@ internal sealed unsafe class LitShader : IDisposable
 
     public static void End()
     {
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();

@@ -31,7 +31,8 @@ internal sealed partial class ScenePass
     {
         RenderList<SkinnedMeshRenderer> renderers = world.SkinnedMeshRenderers;
         _shadowCount = 0;
-        float opacity = Math.Clamp(Settings.ShadowOpacity, 0f, 1f);
+        // The sun's shadow map draws the characters' shadows at the higher qualities.
+        float opacity = RealShadows ? 0f : Math.Clamp(Settings.ShadowOpacity, 0f, 1f);
         for (int i = 0; i < renderers.Count; i++)
         {
             SkinnedMeshRenderer renderer = renderers[i];

@@ -41,21 +41,40 @@ internal sealed partial class ScenePass
     private Vector3 _fogParams;
     private Atmosphere? _atmosphere;
 
-    public ScenePass(MeshCache meshes, TextureCache textures, LitShader shader)
+    private readonly ShadowMap? _shadowMap;
+    private GraphicsQuality _quality;
+    private float _aspect;
+    private float _fieldOfView;
+    private float _near;
+
+    private readonly BloomPass? _bloom;
+
+    public ScenePass(MeshCache meshes, TextureCache textures, LitShader shader, ShadowMap? shadowMap = null, BloomPass? bloom = null)
     {
+        _bloom = bloom;
         _meshes = meshes;
         _textures = textures;
         _shader = shader;
+        _shadowMap = shadowMap;
     }
 
+    /// <summary>True when this pass draws the sun's shadow map rather than blob shadows.</summary>
+    private bool RealShadows => _quality > GraphicsQuality.Low && _shadowMap is not null;
+
     public DesktopRenderSettings Settings { get; set; } = new();
+
+    /// <summary>True when the last pass drew the sun's shadow map; <see cref="LastBloomed"/>: its glows were bloomed.</summary>
+    public bool LastShadowMapped { get; private set; }
+
+    public bool LastBloomed { get; private set; }
 
     /// <summary>Instances drawn in the last pass (opaque and transparent), for benchmarks and tests.</summary>
     public int LastInstanceCount { get; private set; }
 
     /// <summary>Draws what <paramref name="camera"/> sees into <paramref name="area"/> of a framebuffer <paramref name="framebufferHeight"/> high.</summary>
-    public void Draw(RenderWorld world, EngineCamera camera, GameArea area, int framebufferHeight)
+    public void Draw(RenderWorld world, EngineCamera camera, GameArea area, int framebufferWidth, int framebufferHeight, GraphicsQuality quality = GraphicsQuality.Low)
     {
+        _quality = quality;
         _atmosphere = world.atmosphere;
         BeginPass(camera, area);
         CollectMeshRenderers(world);
@@ -65,12 +84,27 @@ internal sealed partial class ScenePass
         CollectLines(world);
 
         Rlgl.DrawRenderBatchActive();
+        Upload();
+        ShadingLook look = Look(world.mainLight);
+        LastShadowMapped = look.ShadowTexture != 0;
+        LastBloomed = false;
+        _shader.SetLook(look);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(area.X, framebufferHeight - area.Bottom, area.Width, area.Height);
         Rlgl.Viewport(area.X, framebufferHeight - area.Bottom, area.Width, area.Height);
         // Raylib's own batch (beams) uses the same camera.
         Rlgl.SetMatrixProjection(RaylibSpace.ForRaylib(_projection));
         Rlgl.SetMatrixModelView(RaylibSpace.ForRaylib(_view));
         Submit(world.mainLight);
         Rlgl.DrawRenderBatchActive();
+        if (_quality == GraphicsQuality.High && _bloom is not null && _bloom.Begin(area.Width, area.Height))
+        {
+            _shader.SetLook(look with { Glow = true });
+            Submit(world.mainLight);
+            _bloom.End(area, framebufferWidth, framebufferHeight);
+            LastBloomed = true;
+            _shader.SetLook(look);
+        }
     }
 
     private void BeginPass(EngineCamera camera, GameArea area)
@@ -88,7 +122,10 @@ internal sealed partial class ScenePass
         _cameraUp = Vector3.Transform(Vector3.UnitY, rotation);
         _cameraForward = Vector3.Transform(Vector3.UnitZ, rotation);
         _view = RaylibSpace.View(t.position, rotation);
-        _projection = RaylibSpace.Projection(camera.fieldOfView, area.Width / (float)Math.Max(1, area.Height), camera.nearClipPlane, camera.farClipPlane);
+        _aspect = area.Width / (float)Math.Max(1, area.Height);
+        _fieldOfView = camera.fieldOfView;
+        _near = camera.nearClipPlane;
+        _projection = RaylibSpace.Projection(camera.fieldOfView, _aspect, camera.nearClipPlane, camera.farClipPlane);
         _viewProjection = _view * _projection;
         _frustum = new Frustum(_viewProjection);
 
@@ -106,7 +143,7 @@ internal sealed partial class ScenePass
         }
     }
 
-    private void Submit(Light? light)
+    private void Upload()
     {
         // Lay every mesh's instances out in its buffer: opaque batches first, then its transparent ones.
         for (int i = 0; i < _activeMeshes.Count; i++) _activeMeshes[i].GpuCursor = 0;
@@ -129,7 +166,10 @@ internal sealed partial class ScenePass
             MeshBatch batch = _activeBatches[i];
             batch.Mesh.UploadInstances(batch.GpuOffset, batch.Items.AsSpan(0, batch.Count));
         }
+    }
 
+    private void Submit(Light? light)
+    {
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -148,9 +188,7 @@ internal sealed partial class ScenePass
 
     private void BeginShader(Light? light)
     {
-        Vector3 direction = light ? light!.direction : s_defaultLightDirection;
-        if (direction.LengthSquared() < 1e-8f) direction = s_defaultLightDirection;
-        Vector3 towardsLight = RaylibSpace.Mirror(-Vector3.Normalize(direction));
+        Vector3 towardsLight = TowardsLight(light);
         Vector3 lightColor = light ? LitShader.Rgb(light!.color) * light.intensity : new Vector3(0.75f);
         Vector3 ambient = light ? LitShader.Rgb(light!.ambientColor) : new Vector3(0.45f);
         Atmosphere? air = _atmosphere;
@@ -160,6 +198,16 @@ internal sealed partial class ScenePass
             if (air.ambientColor.a > 0f) ambient = LitShader.Rgb(air.ambientColor);
         }
         _shader.Begin(_viewProjection, RaylibSpace.Mirror(_cameraPosition), towardsLight, lightColor, ambient, _fogColor, _fogParams);
+    }
+
+    /// <summary>The unit vector towards the sun in Raylib's space: the atmosphere's sun at the higher qualities, else the scene light's.</summary>
+    private Vector3 TowardsLight(Light? light)
+    {
+        Vector3 direction = light ? light!.direction : s_defaultLightDirection;
+        Atmosphere? air = _atmosphere;
+        if (_quality > GraphicsQuality.Low && air.IsAlive() && air.sunDirection.LengthSquared() > 1e-8f) direction = air.sunDirection;
+        if (direction.LengthSquared() < 1e-8f) direction = s_defaultLightDirection;
+        return RaylibSpace.Mirror(-Vector3.Normalize(direction));
     }
 
     private void DrawTransparent(Light? light)

@@ -30,6 +30,9 @@ public sealed record DesktopRunOptions
 
     public ScreenshotArea ScreenshotArea { get; init; } = ScreenshotArea.GameArea;
 
+    /// <summary>Graphics quality for this run only; null follows the stored setting (see <see cref="Elemancer.Engine.GraphicsQualitySetting"/>).</summary>
+    public Elemancer.Engine.GraphicsQuality? Graphics { get; init; }
+
     /// <summary>No sound device is opened; the game runs silent.</summary>
     public bool Mute { get; init; }
 

@@ -47,6 +47,11 @@ public sealed partial class DesktopWindow : IDisposable
         }
     }
 
+    /// <summary>The graphics quality the last frame was drawn at, and what it drew (for tests and benchmarks).</summary>
+    internal GraphicsQuality Quality => _renderer is null ? GraphicsQuality.Low : _renderer.Quality;
+
+    internal ScenePass? Scene => _renderer?.Scene;
+
     /// <summary>True once the player closed the window or the run was cancelled.</summary>
     public bool CloseRequested => _closeRequested;
 
@@ -182,7 +187,16 @@ public sealed partial class DesktopWindow : IDisposable
         _host = host;
         GameArea area = CurrentArea();
         host.Input.SetScreenSize(area.Width, area.Height);
-        _renderer = new DesktopRenderer(host, _gpu, _options.Render) { Area = area };
+        if (GraphicsChoice.StoreDefaultIfMissing(host.Store, GlRendererName.Read, out bool damaged) is { } line)
+        {
+            if (damaged) host.Logger.Warning(line);
+            else host.Logger.Info(line);
+        }
+        var graphics = new GraphicsChoice(host.Store, _options.Graphics);
+        host.Logger.Info(graphics.Describe());
+        if (_gpu.Shadows is null) host.Logger.Warning("Graphics: the shadow shader does not compile on this OpenGL; characters keep blob shadows at every quality.");
+        if (_gpu.Bloom is null) host.Logger.Warning("Graphics: the bloom shader does not compile on this OpenGL; the high quality draws without bloom.");
+        _renderer = new DesktopRenderer(host, _gpu, _options.Render, graphics) { Area = area };
         host.AddSystem(_renderer);
         _display = new DisplaySync(_options);
         _display.Start(host);

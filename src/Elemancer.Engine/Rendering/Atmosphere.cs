@@ -29,6 +29,15 @@ public sealed class Atmosphere : Behaviour, IRenderListItem
     /// <summary>Tint multiplied into the scene light's colour; fully transparent leaves it as it is.</summary>
     public Color lightTint = Color.clear;
 
+    /// <summary>Colour grade multiplied into the lit scene at the higher graphics qualities; fully transparent: none.</summary>
+    public Color grade = Color.clear;
+
+    /// <summary>Saturation of the lit scene at the higher graphics qualities (1 leaves the colours as they are).</summary>
+    public float saturation = 1f;
+
+    /// <summary>Where the sun shines towards at the higher graphics qualities (their shadows fall that way); zero keeps the scene light's direction.</summary>
+    public System.Numerics.Vector3 sunDirection;
+
     private int _renderSlot = -1;
 
     int IRenderListItem.RenderSlot

@@ -9,12 +9,15 @@ public sealed class MeshFilter : Component
     /// <summary>The built-in mesh, as content names it ("Sphere").</summary>
     public PrimitiveType mesh = PrimitiveType.Cube;
 
+    /// <summary>A mesh authored as data; when set it is drawn instead of the built-in <see cref="mesh"/>.</summary>
+    public MeshShape? shape;
+
     private Mesh? _custom;
 
-    /// <summary>The mesh drawn: one set from code, else the built-in <see cref="mesh"/>.</summary>
+    /// <summary>The mesh drawn: one set from code, else the <see cref="shape"/>, else the built-in <see cref="mesh"/>.</summary>
     public Mesh sharedMesh
     {
-        get => _custom ?? Mesh.GetPrimitive(mesh);
+        get => _custom ?? (shape.IsAlive() ? shape.mesh : Mesh.GetPrimitive(mesh));
         set => _custom = value;
     }
 }

@@ -3,13 +3,16 @@ using System.Numerics;
 namespace Elemancer.Engine;
 
 /// <summary>
-/// Draws one mesh at its object's transform with its first material: the built-in <see cref="mesh"/> when set
+/// Draws one mesh at its object's transform with its first material: the authored <see cref="shape"/> or the built-in <see cref="mesh"/> when set
 /// (<c>{ "type": "MeshRenderer", "mesh": "Sphere", "sharedMaterials": ["@Materials/Lava"] }</c>), else the
 /// <see cref="MeshFilter"/> on the same object. With neither it draws nothing.
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {
     public PrimitiveType? mesh;
+
+    /// <summary>A mesh authored as data (<c>"shape": "@Meshes/Rock"</c>); drawn in place of the built-in <see cref="mesh"/>.</summary>
+    public MeshShape? shape;
 
     private Mesh? _custom;
     private MeshFilter? _filter;
@@ -20,6 +23,7 @@ public sealed class MeshRenderer : Renderer
         get
         {
             if (_custom is not null) return _custom;
+            if (shape.IsAlive()) return shape.mesh;
             if (mesh is { } primitive) return Mesh.GetPrimitive(primitive);
             if (_filter is null || _filter.IsDestroyed) _filter = GetComponent<MeshFilter>();
             return _filter is not null ? _filter.sharedMesh : null;

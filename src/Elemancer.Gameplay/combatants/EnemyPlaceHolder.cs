@@ -47,6 +47,7 @@ public partial class EnemyPlaceHolder : KvBehaviour
             enemy.moveSpeed = moveSpeed;
             Map? map = GetComponentInParent<Map>();
             if (map.IsAlive() && set >= 0 && set < map.enemiesSets.Length) map.enemiesSets[set].enemySet.Add(enemy);
+            if (map.IsAlive() && map.enemyOutfit.IsAlive()) map.enemyOutfit.Dress(created);
         }
         Destroy(gameObject);
     }

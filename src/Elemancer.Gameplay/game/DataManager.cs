@@ -12,6 +12,7 @@ public class DataManager : ADataManager
     public const string SKIN = "SKIN";
     public const string SKINRUNLOCK = "SKINUNLOCK";
     public const string PAUSEONFOCUSLOSS = "PAUSEONFOCUSLOSS";
+    public const string GRAPHICS = GraphicsQualitySetting.KeyName;
     public const int DEFAULT_VALUE = 0;
     public const int DEFAULT_LEVEL = 1;
 
@@ -87,6 +88,15 @@ public class DataManager : ADataManager
     public bool GetPauseOnFocusLoss() => GetInt(PAUSEONFOCUSLOSS, 1) == 1;
 
     public void SetPauseOnFocusLoss(bool on) => SetInt(PAUSEONFOCUSLOSS, on ? 1 : 0);
+
+    /// <summary>The stored graphics quality; Low when none is stored yet (the window stores its default at its first start).</summary>
+    public GraphicsQuality GetGraphicsQuality()
+    {
+        int stored = GetInt(GRAPHICS, (int)GraphicsQuality.Low);
+        return Enum.IsDefined(typeof(GraphicsQuality), stored) ? (GraphicsQuality)stored : GraphicsQuality.Low;
+    }
+
+    public void SetGraphicsQuality(GraphicsQuality quality) => SetInt(GRAPHICS, (int)quality);
 
     private static string Decimal(int number) => number.ToString(CultureInfo.InvariantCulture);
 

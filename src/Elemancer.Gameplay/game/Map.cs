@@ -50,6 +50,9 @@ public partial class Map : KvBehaviour
     private bool _activationHeld;
 
     public Biome mapBiome;
+
+    /// <summary>How this biome dresses its enemies; set on the biome's map, so every map of the biome shares it.</summary>
+    public EnemyOutfit? enemyOutfit;
     public Transform? checkpointRoot;
     public Transform? enemiesRoot;
     public List<BonusManager.Bonus> excludedBonus = new();

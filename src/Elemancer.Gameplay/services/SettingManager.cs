@@ -5,7 +5,7 @@ namespace Elemancer.Gameplay;
 /// <summary>
 /// The settings panel: sound effects, music and vibration switches (each only when the build has the feature),
 /// the language button with the current flag, the switch that pauses the game when its window loses the focus, and
-/// the privacy action. It lives, inactive, under the services hub and is opened over the home and pause screens.
+/// the privacy action, with pages for the controls, the sound and the display (the graphics quality among them). It lives, inactive, under the services hub and is opened over the home and pause screens.
 /// </summary>
 public partial class SettingManager : BaseManager
 {

@@ -14,9 +14,9 @@ internal sealed class WindowScene : IDisposable
 
     private readonly TempFolder _folder = new();
 
-    public WindowScene(int width = 360, int height = 776)
+    public WindowScene(int width = 360, int height = 776, GraphicsQuality? graphics = null)
     {
-        var options = new DesktopRunOptions { WindowSize = new System.Drawing.Size(width, height), TargetFps = 0, Mute = true };
+        var options = new DesktopRunOptions { WindowSize = new System.Drawing.Size(width, height), TargetFps = 0, Mute = true, Graphics = graphics };
         Window = DesktopWindow.TryOpen(options, out string problem) ?? throw new InvalidOperationException(problem);
         Host = new EngineHost(new EngineHostOptions { Seed = 7, ThrowOnHookException = true });
         Window.Attach(Host);
@@ -30,6 +30,8 @@ internal sealed class WindowScene : IDisposable
     public Camera Camera { get; private set; } = null!;
 
     public Transform Cube { get; private set; } = null!;
+
+    public Transform Sun { get; private set; } = null!;
 
     public RectTransform Button { get; private set; } = null!;
 
@@ -67,6 +69,7 @@ internal sealed class WindowScene : IDisposable
 
         var sun = new GameObject("Sun");
         sun.transform.rotation = Rotation.Euler(50f, -30f, 0f);
+        Sun = sun.transform;
         Light light = sun.AddComponent<Light>();
         light.intensity = 0.7f;
 

@@ -16,7 +16,7 @@ public sealed class CompanionWorld : IDisposable
     public static readonly Vector3 CasterSpot = new(0f, 1.75f, 0f);
 
     private static readonly string[] s_contentFolders =
-        { "Characters", "UI", "Sprites", "Animators", "Materials", "Enemies", "Effects", "Hostages", "Hazards", "Allies", "Companions", "Skills" };
+        { "Characters", "UI", "Sprites", "Animators", "Materials", "Enemies", "Effects", "Hostages", "Hazards", "Allies", "Companions", "Skills", "Meshes" };
 
     private static readonly string[] s_sounds =
     {

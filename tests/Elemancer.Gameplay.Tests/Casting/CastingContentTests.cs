@@ -10,7 +10,7 @@ public sealed class CastingContentTests
     {
         ("Characters", "*"), ("Spells", "*"), ("Previews", "*"), ("UI/ElementButtons", "*"), ("Sprites/Elements", "*"), ("Sprites/Spells", "*"),
         ("Animators", "Caster*"), ("Materials", "Spell*"),
-        ("Animators", "Golem"), ("Effects", "GolemDust"),
+        ("Animators", "Golem"), ("Effects", "GolemDust"), ("Meshes", "*"), ("Sprites/Particles", "*"),
     };
 
     [Fact]

@@ -12,7 +12,7 @@ namespace Elemancer.Gameplay.Tests.Casting;
 public sealed class CastingWorld : IDisposable
 {
     /// <summary>The folders of the real content the caster, the spells and the enemies need.</summary>
-    private static readonly string[] s_contentFolders = { "Characters", "Spells", "Previews", "UI", "Sprites", "Animators", "Materials", "Enemies", "Effects", "Hostages", "Hazards", "Allies", "Props", "Biomes" };
+    private static readonly string[] s_contentFolders = { "Characters", "Spells", "Previews", "UI", "Sprites", "Animators", "Materials", "Enemies", "Effects", "Hostages", "Hazards", "Allies", "Props", "Biomes", "Meshes", "Outfits" };
 
     public CastingWorld(Action<string>? customise = null, int seed = 3, bool realMaps = false)
     {

@@ -12,7 +12,7 @@ public sealed class CombatWorld : IDisposable
 {
     public static readonly Vector3 CasterSpot = new(0f, 1.75f, 0f);
 
-    private static readonly string[] s_contentFolders = { "Enemies", "Effects", "Materials", "Animators", "Sprites", "Hostages", "Hazards", "Allies", "Props", "Biomes" };
+    private static readonly string[] s_contentFolders = { "Enemies", "Effects", "Materials", "Animators", "Sprites", "Hostages", "Hazards", "Allies", "Props", "Biomes", "Meshes", "Outfits" };
 
     /// <summary>The catalogue's named templates that combatants look up.</summary>
     private const string Templates =

@@ -161,6 +161,23 @@ public sealed class SettingsPagesTests : IDisposable
     }
 
     [Fact]
+    public void The_graphics_row_cycles_low_medium_high_stores_each_and_names_it()
+    {
+        DisplayPage page = OpenPage<DisplayPage>(3);
+        Assert.Equal("LOW", page.tGraphics!.text);
+
+        (GraphicsQuality Quality, string Label)[] cycle = [(GraphicsQuality.Medium, "MEDIUM"), (GraphicsQuality.High, "HIGH"), (GraphicsQuality.Low, "LOW")];
+        foreach ((GraphicsQuality quality, string text) in cycle)
+        {
+            _world.Tap(page.bGraphics);
+            // Stored where the window's renderer reads it.
+            Assert.Equal(quality, GraphicsQualitySetting.Read(_world.Host.Store!));
+            Assert.Equal((int)quality, _world.Stored("GRAPHICS1"));
+            Assert.Equal(text, page.tGraphics.text);
+        }
+    }
+
+    [Fact]
     public void The_interface_scale_grows_the_canvases_and_the_settings_card_stays_on_screen()
     {
         DisplayPage page = OpenPage<DisplayPage>(3);

@@ -4,7 +4,7 @@ using Elemancer.Engine;
 namespace Elemancer.Gameplay;
 
 /// <summary>
-/// The display page: fullscreen, vertical sync, the frame cap (30 / 60 / 120 / unlimited; the monitor's rate until one
+/// The display page: the graphics quality (low / medium / high), fullscreen, vertical sync, the frame cap (30 / 60 / 120 / unlimited; the monitor's rate until one
 /// is chosen), the interface scale
 /// (100 / 125 / 150 %) and "reduce motion". A click (or Enter) moves a row to its next value, Left / Right step
 /// through it. The window reads the stored values every frame; the interface scale is the canvases'.
@@ -14,12 +14,14 @@ public sealed class DisplayPage : Behaviour, ISettingsPage
     /// <summary>The frame cap before the player chose one: the monitor's own rate.</summary>
     public const string TEXT_AUTO = "frameCapAuto";
 
+    public Button? bGraphics;
     public Button? bFullscreen;
     public Button? bVSync;
     public Button? bFrameCap;
     public Button? bInterfaceScale;
     public Button? bReduceMotion;
 
+    public Text? tGraphics;
     public Text? tFullscreen;
     public Text? tVSync;
     public Text? tFrameCap;
@@ -32,6 +34,7 @@ public sealed class DisplayPage : Behaviour, ISettingsPage
 
     protected override void Awake()
     {
+        Wire(bGraphics, NextGraphicsQuality);
         Wire(bFullscreen, _ => Change(s => s.Fullscreen = !s.Fullscreen));
         Wire(bVSync, _ => Change(s => s.VSync = !s.VSync));
         Wire(bFrameCap, step => Change(s => s.FrameCap = PlayerSettings.Next(PlayerSettings.FrameCaps, s.FrameCap, step)));
@@ -44,6 +47,12 @@ public sealed class DisplayPage : Behaviour, ISettingsPage
     public void Refresh()
     {
         PlayerSettings settings = PlayerSettings.Current;
+        DataManager? progress = KvBehaviour.DATAMANAGER;
+        if (tGraphics.IsAlive() && progress.IsAlive())
+        {
+            GraphicsQuality quality = progress.GetGraphicsQuality();
+            tGraphics.text = Translate("graphics" + quality, quality.ToString().ToUpperInvariant());
+        }
         Show(tFullscreen, settings.Fullscreen);
         Show(tVSync, settings.VSync);
         if (tFrameCap.IsAlive()) tFrameCap.text = FrameCapText(settings.FrameCap);
@@ -56,7 +65,8 @@ public sealed class DisplayPage : Behaviour, ISettingsPage
         int step = _navigator.HandleKeys(out bool acted);
         if (step == 0) return acted;
         Button? row = _navigator.SelectedRow;
-        if (row == bFrameCap) Change(s => s.FrameCap = PlayerSettings.Next(PlayerSettings.FrameCaps, s.FrameCap, step));
+        if (row == bGraphics) NextGraphicsQuality(step);
+        else if (row == bFrameCap) Change(s => s.FrameCap = PlayerSettings.Next(PlayerSettings.FrameCaps, s.FrameCap, step));
         else if (row == bInterfaceScale) Change(s => s.InterfaceScale = PlayerSettings.Next(PlayerSettings.InterfaceScales, s.InterfaceScale, step));
         else if (row.IsAlive()) row.Click();
         return true;
@@ -67,6 +77,18 @@ public sealed class DisplayPage : Behaviour, ISettingsPage
         if (!button.IsAlive()) return;
         button.onClick.AddListener(() => change(1));
         _navigator.Add(button);
+    }
+
+    /// <summary>The quality after (or, stepping back, before) the stored one; the window's renderer reads it every frame.</summary>
+    private void NextGraphicsQuality(int step)
+    {
+        DataManager? progress = KvBehaviour.DATAMANAGER;
+        if (!progress.IsAlive()) return;
+        GraphicsQuality quality = progress.GetGraphicsQuality();
+        int count = Enum.GetValues<GraphicsQuality>().Length;
+        for (int i = 0; i < (step > 0 ? 1 : count - 1); i++) quality = GraphicsQualitySetting.Next(quality);
+        progress.SetGraphicsQuality(quality);
+        Refresh();
     }
 
     private void Change(Action<PlayerSettings> change)
