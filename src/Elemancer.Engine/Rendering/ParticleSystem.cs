@@ -64,6 +64,12 @@ public sealed partial class ParticleSystem : Renderer
     /// <summary>Length of stretched particles per unit of speed, on top of their size.</summary>
     public float velocityScale = 0.1f;
 
+    /// <summary>
+    /// Seeds the particles' own randomness from the object instead of the game's random source, so a purely visual
+    /// effect can be added to play without changing any draw the game makes (and with it, every replay).
+    /// </summary>
+    public bool ownSeed;
+
     private Particle[] _particles = [];
     private int _count;
     private int _limit;
@@ -153,7 +159,7 @@ public sealed partial class ParticleSystem : Renderer
     protected internal override void Awake()
     {
         base.Awake();
-        _random = new RandomSource(unchecked((int)gameObject.Host!.Random.NextUInt()));
+        _random = ownSeed ? new RandomSource(GetInstanceID()) : new RandomSource(unchecked((int)gameObject.Host!.Random.NextUInt()));
     }
 
     protected internal override void OnEnable()

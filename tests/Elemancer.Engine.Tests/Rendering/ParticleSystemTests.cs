@@ -139,6 +139,27 @@ public sealed class ParticleSystemTests
         fx.colorOverLifetime = [Color.white, Color.clear];
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Only_a_system_with_its_own_seed_leaves_the_game_s_random_draws_as_they_were(bool ownSeed, bool drawsUnchanged)
+    {
+        uint expected;
+        using (var untouched = NewHost()) expected = untouched.Random.NextUInt();
+
+        using var host = NewHost();
+        ParticleSystem fx = Create(fx =>
+        {
+            fx.ownSeed = ownSeed;
+            fx.rateOverTime = 0f;
+            fx.bursts = [new ParticleBurst(0f, 6)];
+        });
+        Run(host, 0.2f);
+
+        Assert.Equal(6, fx.particleCount);
+        Assert.Equal(drawsUnchanged, host.Random.NextUInt() == expected);
+    }
+
     private static EngineHost NewHost() => new(new EngineHostOptions { Seed = 7, ThrowOnHookException = true });
 
     private static ParticleSystem Create(Action<ParticleSystem> configure)
