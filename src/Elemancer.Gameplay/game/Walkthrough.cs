@@ -8,7 +8,8 @@ namespace Elemancer.Gameplay;
 /// it land, and the walk to the next stage. Each prompt ends when the player has done what it asks (a thing done
 /// early skips its prompt). Until the first cast is released the level's enemies wait. Once the player has cast
 /// and the attempt ends (or the last prompt is done) the walk-through is stored as seen and never shows again, so
-/// every later level 1 is the plain level. Time never stops for it.
+/// every later level 1 is the plain level. The spellbook's lesson runs it again whatever is stored, and stores
+/// nothing. Time never stops for it.
 /// </summary>
 public sealed class Walkthrough : KvBehaviour
 {
