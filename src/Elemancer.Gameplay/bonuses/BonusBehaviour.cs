@@ -51,8 +51,8 @@ public partial class BonusBehaviour : KvBehaviour
     public void SetBonusesBehaviours()
     {
         BonusManager? manager = GAME.IsAlive() ? GAME.bonusManager : null;
-        // A daily challenge is the same for every player: no one brings bonuses into it.
-        bool Has(BonusManager.Bonus bonus) => manager.IsAlive() && !DailyRun.IsActive && manager.GetBonus(bonus);
+        // A daily challenge is the same for every player: no one brings bonuses into it, nor into a lesson.
+        bool Has(BonusManager.Bonus bonus) => manager.IsAlive() && !DailyRun.IsActive && !Game.LessonOn && manager.GetBonus(bonus);
         _iceBall = Has(BonusManager.Bonus.IceBall);
         _meteor = Has(BonusManager.Bonus.Meteor);
         _dog = Has(BonusManager.Bonus.Dog);

@@ -10,8 +10,7 @@ namespace Elemancer.Gameplay;
 public sealed class DailyDirector : KvBehaviour
 {
     private Game? _listening;
-    private Map? _levelMap;
-    private bool _levelMapKept;
+    private readonly LevelMapKeeper _levelMap = new();
     private bool _played;
 
     /// <summary>Whether the last attempt ended was a daily challenge's counted result.</summary>
@@ -65,12 +64,7 @@ public sealed class DailyDirector : KvBehaviour
         running.Challenge = challenge;
         running.Active = true;
         running.Counted = DailyResults.Of(challenge.Date) is null;
-        if (!_levelMapKept)
-        {
-            _levelMap = catalogue.mapLast;
-            _levelMapKept = true;
-        }
-        catalogue.mapLast = map;
+        _levelMap.PlayInstead(catalogue, map);
         if (game.state == Game.States.Home) game.Reset();
     }
 
@@ -138,8 +132,6 @@ public sealed class DailyDirector : KvBehaviour
         _played = false;
         DailyRun? run = DailyRun.Current;
         if (run is not null) run.Active = false;
-        if (_levelMapKept && RESOURCESMANAGER.IsAlive()) RESOURCESMANAGER.mapLast = _levelMap.IsAlive() ? _levelMap : null;
-        _levelMap = null;
-        _levelMapKept = false;
+        _levelMap.GiveBack(RESOURCESMANAGER);
     }
 }

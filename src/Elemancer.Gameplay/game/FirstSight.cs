@@ -78,7 +78,7 @@ public sealed class FirstSight : KvBehaviour
             KeepOrEnd(game);
             return;
         }
-        if (game.training) return;
+        if (game.training || game.lesson) return;
         if (game.walkthrough.IsAlive() && game.walkthrough.Active) return;
         if (game.state == Game.States.Home && OfferShown(game) && !Known(BONUS)) Show(BONUS, null);
         else if (game.state == Game.States.Playing && !game.isPaused) LookAtLevel(game);

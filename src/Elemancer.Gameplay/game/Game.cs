@@ -113,7 +113,12 @@ public partial class Game : KvBehaviour
         if (value == _state) return;
         // The training ground cannot be won or lost: it ends only by going Home.
         if (training && value is States.Win or States.Lose) return;
-        if (value == States.Home) training = false;
+        LessonEnds(ref value);
+        if (value == States.Home)
+        {
+            training = false;
+            EndLesson();
+        }
         _state = value;
         Resume();
         onStateChange?.Invoke(value);
@@ -126,7 +131,7 @@ public partial class Game : KvBehaviour
                 if (menuHome.IsAlive()) menuHome.Init();
                 break;
             case States.Playing:
-                if (KVMANAGER.IsAlive() && !training) KVMANAGER.OnGameStarted(DATAMANAGER!.GetLevel());
+                if (KVMANAGER.IsAlive() && !training && !_lesson) KVMANAGER.OnGameStarted(DATAMANAGER!.GetLevel());
                 HideAllMenus();
                 if (menuGame.IsAlive()) menuGame.Display();
                 break;

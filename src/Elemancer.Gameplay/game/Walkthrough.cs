@@ -8,7 +8,8 @@ namespace Elemancer.Gameplay;
 /// it land, and the walk to the next stage. Each prompt ends when the player has done what it asks (a thing done
 /// early skips its prompt). Until the first cast is released the level's enemies wait. Once the player has cast
 /// and the attempt ends (or the last prompt is done) the walk-through is stored as seen and never shows again, so
-/// every later level 1 is the plain level. Time never stops for it.
+/// every later level 1 is the plain level. The spellbook's lesson runs it again whatever is stored, and stores
+/// nothing. Time never stops for it.
 /// </summary>
 public sealed class Walkthrough : KvBehaviour
 {
@@ -35,6 +36,7 @@ public sealed class Walkthrough : KvBehaviour
     public PromptBanner? banner;
 
     [NonSerialized] private bool _active;
+    [NonSerialized] private bool _lesson;
     [NonSerialized] private bool _looked, _aimed, _cast, _released, _moved;
     [NonSerialized] private float _sinceRelease;
     [NonSerialized] private int _shownTaps;
@@ -78,13 +80,14 @@ public sealed class Walkthrough : KvBehaviour
         if (_active) Finish();
     }
 
-    /// <summary>Level 1, not seen yet, and a real level (the training ground teaches nothing).</summary>
-    private static bool ShouldRun() =>
-        DATAMANAGER.IsAlive() && DATAMANAGER.GetLevel() == DataManager.DEFAULT_LEVEL && !Seen && !TrainingGround.IsOpen;
+    /// <summary>A lesson, which replays it; or level 1, not seen yet, and a real level (the training ground teaches nothing).</summary>
+    private static bool ShouldRun() => Game.LessonOn ||
+        (DATAMANAGER.IsAlive() && DATAMANAGER.GetLevel() == DataManager.DEFAULT_LEVEL && !Seen && !TrainingGround.IsOpen);
 
     private void Begin()
     {
         _active = true;
+        _lesson = Game.LessonOn;
         _looked = _aimed = _cast = _released = _moved = false;
         _sinceRelease = 0f;
         _startView = ViewAngles();
@@ -94,11 +97,12 @@ public sealed class Walkthrough : KvBehaviour
         ShowStep();
     }
 
-    /// <summary>Ends the walk-through; it counts as seen once the player has released a spell.</summary>
+    /// <summary>Ends the walk-through; it counts as seen once the player has released a spell, unless it was a lesson's.</summary>
     private void Finish()
     {
-        if (_released || Step == WalkthroughStep.Done) DATAMANAGER!.SetBool(STORE_KEY, true);
+        if (!_lesson && (_released || Step == WalkthroughStep.Done)) DATAMANAGER!.SetBool(STORE_KEY, true);
         _active = false;
+        _lesson = false;
         Step = WalkthroughStep.Done;
         Listen(null);
         PromptBanner? shown = Banner;

@@ -7,7 +7,7 @@ namespace Elemancer.Gameplay;
 /// <summary>
 /// The spellbook, opened from Home and from the pause screen (the level stays paused under it): a 6 × 6 grid with
 /// the elements along both axes, one cell per combination (the mirrored half dimmed), and a card for the selected
-/// combination: name, what it does, the two keys that cast it and its picture. Escape, Backspace, the pad's Back
+/// combination: name, what it does, the two keys that cast it and its picture; over Home, the lesson button. Escape, Backspace, the pad's Back
 /// and B or the back button close it; arrows or the pad's cross move the cursor, Enter or the pad's A selects.
 /// </summary>
 public sealed partial class MenuSpellbook : AMenu
@@ -71,12 +71,14 @@ public sealed partial class MenuSpellbook : AMenu
     {
         base.Awake();
         if (bBack.IsAlive()) bBack.onClick.AddListener(Hide);
+        ListenToLesson();
         BuildGrid();
     }
 
     public override void Display()
     {
         base.Display();
+        ShowLessonButton();
         _selected = null;
         Refresh();
     }
@@ -135,6 +137,7 @@ public sealed partial class MenuSpellbook : AMenu
             else Hide();
             return;
         }
+        if (LessonKey()) return;
         int dr = Pressed(Key.Down, GamepadButton.DPadDown) - Pressed(Key.Up, GamepadButton.DPadUp);
         int dc = Pressed(Key.Right, GamepadButton.DPadRight) - Pressed(Key.Left, GamepadButton.DPadLeft);
         if (dr != 0 || dc != 0) MoveCursor(dr, dc);

@@ -33,8 +33,8 @@ internal static class ScreenExit
         }
 
         AdsManager? ads = (KvManager.instance.IsAlive() ? KvManager.instance.adsManager : null);
-        // Nothing interrupts practice: leaving the training ground shows no advertisement.
-        if (!ads.IsAlive() || TrainingGround.IsOpen)
+        // Nothing interrupts practice: leaving the training ground or a lesson shows no advertisement.
+        if (!ads.IsAlive() || TrainingGround.IsOpen || Game.LessonOn)
         {
             Continue();
             return;
