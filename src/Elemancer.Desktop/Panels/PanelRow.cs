@@ -28,12 +28,12 @@ internal sealed class PanelRow
     /// <summary>The row's height in ems, gap above included.</summary>
     public static float HeightOf(PanelRowKind kind) => kind switch
     {
-        PanelRowKind.Heading => 1.9f,
+        PanelRowKind.Heading => 1.8f,
         PanelRowKind.Title => 2.1f,
         PanelRowKind.Line => 1.35f,
-        PanelRowKind.Element => 1.65f,
-        PanelRowKind.Forming => 2.3f,
-        PanelRowKind.Spell => 1.5f,
+        PanelRowKind.Element => 1.55f,
+        PanelRowKind.Forming => 2.2f,
+        PanelRowKind.Spell => 1.3f,
         _ => 1.75f,
     };
 

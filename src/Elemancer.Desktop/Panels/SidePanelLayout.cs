@@ -4,16 +4,17 @@ namespace Elemancer.Desktop;
 
 /// <summary>
 /// The side panels' layout, a pure function of the bar, the interface scale and the items' sizes. The text unit
-/// (em) is a fortieth of the bar's height times the interface scale, shrunk when the bar is too narrow for a panel
-/// of <see cref="MinimumWidthEms"/>; a bar that cannot hold one at <see cref="MinimumEm"/> pixels shows none. The
+/// (em) is a 48th of the bar's height times the interface scale (so a full panel fits at 100 %), at least
+/// <see cref="MinimumEm"/> pixels, shrunk when the bar is too narrow for a panel of <see cref="MinimumWidthEms"/>;
+/// a bar that cannot hold one at <see cref="MinimumEm"/> pixels shows none. The
 /// card hugs the game area's side of the bar, at most <see cref="MaximumWidthEms"/> wide, and takes items from the
 /// top while they fit; an item that does not fit is hidden with every item after it, and a heading is hidden with
 /// the first item of its section.
 /// </summary>
 internal static class SidePanelLayout
 {
-    public const float EmsPerBarHeight = 40f;
-    public const float MinimumEm = 11f;
+    public const float EmsPerBarHeight = 48f;
+    public const float MinimumEm = 10f;
     public const float MinimumWidthEms = 10f;
     public const float MaximumWidthEms = 15f;
     public const float MarginEms = 0.8f;
@@ -35,7 +36,7 @@ internal static class SidePanelLayout
     public static PanelLayout Place(RectangleF bar, float scale, bool gameOnRight, ReadOnlySpan<PanelItem> items, Span<RectangleF> placed)
     {
         if (items.Length == 0 || !(bar.Width > 0f) || !(bar.Height > 0f)) return PanelLayout.None;
-        float em = bar.Height / EmsPerBarHeight * Math.Clamp(scale, 1f, 2f);
+        float em = MathF.Max(MinimumEm, bar.Height / EmsPerBarHeight * Math.Clamp(scale, 1f, 2f));
         float narrowest = MinimumWidthEms + 2f * (PaddingEms + MarginEms);
         em = MathF.Min(em, bar.Width / narrowest);
         if (em < MinimumEm) return PanelLayout.None;
