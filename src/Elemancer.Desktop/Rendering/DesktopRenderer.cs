@@ -23,6 +23,7 @@ internal sealed class DesktopRenderer : IEngineSystem, IDisposable
     private readonly ScenePass _scene;
     private readonly UiPass _ui;
     private readonly OverlayPass _overlay;
+    private readonly SidePanels _panels;
     private readonly List<EngineCamera> _cameras = new();
     private ScreenshotRequest? _screenshot;
     private int _frames;
@@ -38,6 +39,7 @@ internal sealed class DesktopRenderer : IEngineSystem, IDisposable
         var text = new TextPainter(gpu.Fonts);
         _ui = new UiPass(gpu.Textures, text);
         _overlay = new OverlayPass(text);
+        _panels = new SidePanels(text, gpu.Textures);
     }
 
     /// <summary>After every other system's render work.</summary>
@@ -89,6 +91,7 @@ internal sealed class DesktopRenderer : IEngineSystem, IDisposable
         _overlay.Draw(_host, area);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+        _panels.Draw(_host, area, width, height);
 
         CheckGlErrors();
         if (_screenshot is { } request)

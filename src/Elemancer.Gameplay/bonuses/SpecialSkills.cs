@@ -41,8 +41,20 @@ public class SpecialSkills : KvBehaviour
     [NonSerialized]
     private MenuGame? _boundScreen;
 
+    [NonSerialized]
+    private float _lockEndsAt;
+
+    [NonSerialized]
+    private float _lockSeconds;
+
     /// <summary>The shared lock: while true every launch request is ignored.</summary>
     public bool IsLocked => _launchingSkill;
+
+    /// <summary>Game seconds left of the shared lock (0 when the skill buttons are free).</summary>
+    public float CooldownLeft => _launchingSkill ? Math.Max(0f, _lockEndsAt - Time.time) : 0f;
+
+    /// <summary>The length of the lock running now, or of the last one.</summary>
+    public float CooldownLength => _lockSeconds;
 
     /// <summary>The skill waiting for its throw moment.</summary>
     public Skills Pending => _special;
@@ -80,7 +92,9 @@ public class SpecialSkills : KvBehaviour
     {
         if (_launchingSkill || skill == Skills.None) return;
         _launchingSkill = true;
-        InvokeCallback(SKILLS_COOLDOWN[(int)skill], () => _launchingSkill = false);
+        _lockSeconds = SKILLS_COOLDOWN[(int)skill];
+        _lockEndsAt = Time.time + _lockSeconds;
+        InvokeCallback(_lockSeconds, () => _launchingSkill = false);
 
         string templateName = SKILL_TEMPLATE + ((int)skill).ToString(CultureInfo.InvariantCulture);
         GameObject? template = RESOURCESMANAGER.IsAlive() ? RESOURCESMANAGER.GetTemplate(templateName) : null;
