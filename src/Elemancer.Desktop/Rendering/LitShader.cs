@@ -8,7 +8,9 @@ namespace Elemancer.Desktop;
 /// <summary>
 /// The 3D shader: the material colour times its texture, lit by one directional light plus a sky-tinted ambient
 /// term, the emission added on top (or the plain colour for unlit materials), then faded towards the fog colour
-/// with the distance from the camera.
+/// with the distance from the camera. The higher qualities add the sun's shadow map, a colour grade and tone curve,
+/// the bloom's glow picture and thicker outlines for see-through shells; the low quality draws with a program of its
+/// own that has none of these terms.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -73,6 +75,9 @@ internal sealed unsafe class LitShader : IDisposable
         float lit(vec3 n)
         {
             if (shadowParams.x < 0.5) return 1.0;
+            // Beyond the shadow distance the fade below gives exactly 1: skip the taps there.
+            float distance = length(fragWorld - cameraPosition);
+            if (distance >= shadowParams.w) return 1.0;
             vec4 clip = lightViewProjection * vec4(fragWorld + n * 0.04, 1.0);
             vec3 p = clip.xyz / clip.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
@@ -98,7 +103,6 @@ internal sealed unsafe class LitShader : IDisposable
                 }
                 count = 16.0;
             }
-            float distance = length(fragWorld - cameraPosition);
             float fade = clamp((distance - shadowParams.w * 0.8) / (shadowParams.w * 0.2), 0.0, 1.0);
             return mix(sum / count, 1.0, fade);
         }
@@ -134,7 +138,9 @@ internal sealed unsafe class LitShader : IDisposable
                 float diffuse = max(dot(n, towardsLight), 0.0);
                 // Surfaces facing up get a little more of the sky than those facing the ground.
                 vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
-                shaded = base.rgb * (ambient + lightColor * diffuse * lit(n));
+                // A face turned from the sun gets none of it, shadowed or not: no taps there.
+                float sun = diffuse > 0.0 ? diffuse * lit(n) : 0.0;
+                shaded = base.rgb * (ambient + lightColor * sun);
             }
             shaded += fragEmission.rgb;
             if (toneMap > 0.5)
@@ -150,6 +156,54 @@ internal sealed unsafe class LitShader : IDisposable
             finalColor = vec4(mix(shaded, fogColor, fog), base.a);
         }
         """;
+
+    // The low quality's fragment shader: no shadow map, grade, tone curve, glow or rim terms. A software renderer
+    // pays for every term of a shader per pixel even when a uniform switches it off, so Low gets its own program.
+    private const string PlainFragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec4 fragEmission;
+        in vec3 fragWorld;
+        uniform sampler2D albedo;
+        uniform vec3 cameraPosition;
+        uniform vec3 towardsLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(albedo, fragTexCoord) * fragColor;
+            vec3 shaded = base.rgb;
+            if (fragEmission.w < 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                float diffuse = max(dot(n, towardsLight), 0.0);
+                // Surfaces facing up get a little more of the sky than those facing the ground.
+                vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
+                shaded = base.rgb * (ambient + lightColor * diffuse);
+            }
+            shaded += fragEmission.rgb;
+            // Per pixel: a large floor's corners are far away even where the floor itself is near.
+            float distance = length(fragWorld - cameraPosition);
+            float fog = clamp((distance - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) * fogParams.z;
+            finalColor = vec4(mix(shaded, fogColor, fog), base.a);
+        }
+        """;
+
+    private readonly Shader _plain;
+    private readonly int _plainViewProjection;
+    private readonly int _plainCameraPosition;
+    private readonly int _plainAlbedo;
+    private readonly int _plainTowardsLight;
+    private readonly int _plainLightColor;
+    private readonly int _plainAmbientColor;
+    private readonly int _plainFogColor;
+    private readonly int _plainFogParams;
 
     private readonly Shader _shader;
     private readonly int _viewProjection;
@@ -168,8 +222,17 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _glowPass;
     private readonly int _rimAlpha;
 
-    private LitShader(Shader shader)
+    private LitShader(Shader shader, Shader plain)
     {
+        _plain = plain;
+        _plainViewProjection = Raylib.GetShaderLocation(plain, "viewProjection");
+        _plainCameraPosition = Raylib.GetShaderLocation(plain, "cameraPosition");
+        _plainAlbedo = Raylib.GetShaderLocation(plain, "albedo");
+        _plainTowardsLight = Raylib.GetShaderLocation(plain, "towardsLight");
+        _plainLightColor = Raylib.GetShaderLocation(plain, "lightColor");
+        _plainAmbientColor = Raylib.GetShaderLocation(plain, "ambientColor");
+        _plainFogColor = Raylib.GetShaderLocation(plain, "fogColor");
+        _plainFogParams = Raylib.GetShaderLocation(plain, "fogParams");
         _shader = shader;
         _viewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
         _cameraPosition = Raylib.GetShaderLocation(shader, "cameraPosition");
@@ -193,12 +256,33 @@ internal sealed unsafe class LitShader : IDisposable
     {
         Shader shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return null;
-        return new LitShader(shader);
+        Shader plain = Raylib.LoadShaderFromMemory(VertexSource, PlainFragmentSource);
+        if (plain.Id == 0 || plain.Id == Rlgl.GetShaderIdDefault())
+        {
+            Raylib.UnloadShader(shader);
+            return null;
+        }
+        return new LitShader(shader, plain);
     }
 
     /// <summary>Binds the shader with this frame's camera, light and fog (values already in Raylib's space).</summary>
     public void Begin(in Matrix4x4 viewProjection, Vector3 cameraPosition, Vector3 towardsLight, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector3 fogParams)
     {
+        ShadingLook look = _look;
+        if (look.IsPlain)
+        {
+            Rlgl.EnableShader(_plain.Id);
+            Rlgl.SetUniformMatrix(_plainViewProjection, RaylibSpace.ForRaylib(viewProjection));
+            SetVec3(_plainCameraPosition, cameraPosition);
+            SetVec3(_plainTowardsLight, towardsLight);
+            SetVec3(_plainLightColor, lightColor);
+            SetVec3(_plainAmbientColor, ambient);
+            SetVec3(_plainFogColor, fogColor);
+            SetVec3(_plainFogParams, fogParams);
+            int albedoUnit = 0;
+            Rlgl.SetUniform(_plainAlbedo, &albedoUnit, (int)ShaderUniformDataType.Int, 1);
+            return;
+        }
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_viewProjection, RaylibSpace.ForRaylib(viewProjection));
         SetVec3(_cameraPosition, cameraPosition);
@@ -211,7 +295,6 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.SetUniform(_albedo, &unit, (int)ShaderUniformDataType.Int, 1);
         int shadowUnit = 1;
         Rlgl.SetUniform(_shadowMap, &shadowUnit, (int)ShaderUniformDataType.Int, 1);
-        ShadingLook look = _look;
         Rlgl.SetUniformMatrix(_lightViewProjection, RaylibSpace.ForRaylib(look.LightViewProjection));
         Vector4 shadow = look.ShadowParams;
         Rlgl.SetUniform(_shadowParams, &shadow, (int)ShaderUniformDataType.Vec4, 1);
@@ -251,7 +334,11 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.DisableShader();
     }
 
-    public void Dispose() => Raylib.UnloadShader(_shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_plain);
+    }
 
     private static void SetVec3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
 

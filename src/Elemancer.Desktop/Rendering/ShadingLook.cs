@@ -10,4 +10,7 @@ namespace Elemancer.Desktop;
 internal readonly record struct ShadingLook(uint ShadowTexture, Matrix4x4 LightViewProjection, Vector4 ShadowParams, Vector4 Grade, bool ToneMap, bool Glow = false)
 {
     public static ShadingLook Plain => new(0, Matrix4x4.Identity, Vector4.Zero, Vector4.One, false);
+
+    /// <summary>True when the look adds nothing, so the plain program draws it.</summary>
+    public bool IsPlain => ShadowParams.X < 0.5f && !ToneMap && !Glow;
 }

@@ -23,7 +23,8 @@ public static class GraphicsQualitySetting
         ArgumentNullException.ThrowIfNull(store);
         if (!store.HasKey(StoredKey)) return null;
         int value = store.GetInt(StoredKey, -1);
-        return Enum.IsDefined(typeof(GraphicsQuality), value) ? (GraphicsQuality)value : null;
+        // A range test rather than Enum.IsDefined, which boxes: the renderer reads this every frame.
+        return value is >= (int)GraphicsQuality.Low and <= (int)GraphicsQuality.High ? (GraphicsQuality)value : null;
     }
 
     public static void Write(KeyValueStore store, GraphicsQuality quality)
