@@ -45,7 +45,6 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -58,6 +57,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
+        #if LOOK
         uniform sampler2D shadowMap;
         uniform mat4 lightViewProjection;
         // x: 0 no shadow map, 1 four taps, 2 sixteen taps; y: one texel; z: depth bias; w: distance where shadows end.
@@ -70,8 +70,10 @@ internal sealed unsafe class LitShader : IDisposable
         // Above 0: see-through surfaces thicken towards their outline, so a dome or a cloud reads as a shell from
         // every side (and from inside).
         uniform float rimAlpha;
+        #endif
         out vec4 finalColor;
 
+        #if LOOK
         float lit(vec3 n)
         {
             if (shadowParams.x < 0.5) return 1.0;
@@ -114,10 +116,12 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 over = max(c - knee, 0.0);
             return min(c, vec3(knee)) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
         }
+        #endif
 
         void main()
         {
             vec4 base = texture(albedo, fragTexCoord) * fragColor;
+            #if LOOK
             if (rimAlpha > 0.0 && base.a < 0.999)
             {
                 float facing = abs(dot(normalize(fragNormal), normalize(cameraPosition - fragWorld)));
@@ -130,6 +134,7 @@ internal sealed unsafe class LitShader : IDisposable
                 finalColor = vec4(glow * (1.0 - far), base.a);
                 return;
             }
+            #endif
             vec3 shaded = base.rgb;
             if (fragEmission.w < 0.5)
             {
@@ -138,11 +143,16 @@ internal sealed unsafe class LitShader : IDisposable
                 float diffuse = max(dot(n, towardsLight), 0.0);
                 // Surfaces facing up get a little more of the sky than those facing the ground.
                 vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
+                #if LOOK
                 // A face turned from the sun gets none of it, shadowed or not: no taps there.
                 float sun = diffuse > 0.0 ? diffuse * lit(n) : 0.0;
+                #else
+                float sun = diffuse;
+                #endif
                 shaded = base.rgb * (ambient + lightColor * sun);
             }
             shaded += fragEmission.rgb;
+            #if LOOK
             if (toneMap > 0.5)
             {
                 shaded *= grade.rgb;
@@ -150,6 +160,7 @@ internal sealed unsafe class LitShader : IDisposable
                 shaded = max(mix(vec3(luma), shaded, grade.w), 0.0);
                 shaded = shoulder(shaded);
             }
+            #endif
             // Per pixel: a large floor's corners are far away even where the floor itself is near.
             float distance = length(fragWorld - cameraPosition);
             float fog = clamp((distance - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) * fogParams.z;
@@ -157,63 +168,8 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    // The low quality's fragment shader: no shadow map, grade, tone curve, glow or rim terms. A software renderer
-    // pays for every term of a shader per pixel even when a uniform switches it off, so Low gets its own program.
-    private const string PlainFragmentSource = """
-        #version 330
-        in vec3 fragNormal;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec4 fragEmission;
-        in vec3 fragWorld;
-        uniform sampler2D albedo;
-        uniform vec3 cameraPosition;
-        uniform vec3 towardsLight;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 fogColor;
-        uniform vec3 fogParams;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 base = texture(albedo, fragTexCoord) * fragColor;
-            vec3 shaded = base.rgb;
-            if (fragEmission.w < 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
-                float diffuse = max(dot(n, towardsLight), 0.0);
-                // Surfaces facing up get a little more of the sky than those facing the ground.
-                vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
-                shaded = base.rgb * (ambient + lightColor * diffuse);
-            }
-            shaded += fragEmission.rgb;
-            // Per pixel: a large floor's corners are far away even where the floor itself is near.
-            float distance = length(fragWorld - cameraPosition);
-            float fog = clamp((distance - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) * fogParams.z;
-            finalColor = vec4(mix(shaded, fogColor, fog), base.a);
-        }
-        """;
-
-    private readonly Shader _plain;
-    private readonly int _plainViewProjection;
-    private readonly int _plainCameraPosition;
-    private readonly int _plainAlbedo;
-    private readonly int _plainTowardsLight;
-    private readonly int _plainLightColor;
-    private readonly int _plainAmbientColor;
-    private readonly int _plainFogColor;
-    private readonly int _plainFogParams;
-
-    private readonly Shader _shader;
-    private readonly int _viewProjection;
-    private readonly int _cameraPosition;
-    private readonly int _albedo;
-    private readonly int _towardsLight;
-    private readonly int _lightColor;
-    private readonly int _ambientColor;
-    private readonly int _fogColor;
-    private readonly int _fogParams;
+    private readonly LitProgram _plain;
+    private readonly LitProgram _full;
     private readonly int _shadowMap;
     private readonly int _lightViewProjection;
     private readonly int _shadowParams;
@@ -222,41 +178,27 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _glowPass;
     private readonly int _rimAlpha;
 
-    private LitShader(Shader shader, Shader plain)
+    private LitShader(Shader full, Shader plain)
     {
-        _plain = plain;
-        _plainViewProjection = Raylib.GetShaderLocation(plain, "viewProjection");
-        _plainCameraPosition = Raylib.GetShaderLocation(plain, "cameraPosition");
-        _plainAlbedo = Raylib.GetShaderLocation(plain, "albedo");
-        _plainTowardsLight = Raylib.GetShaderLocation(plain, "towardsLight");
-        _plainLightColor = Raylib.GetShaderLocation(plain, "lightColor");
-        _plainAmbientColor = Raylib.GetShaderLocation(plain, "ambientColor");
-        _plainFogColor = Raylib.GetShaderLocation(plain, "fogColor");
-        _plainFogParams = Raylib.GetShaderLocation(plain, "fogParams");
-        _shader = shader;
-        _viewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
-        _cameraPosition = Raylib.GetShaderLocation(shader, "cameraPosition");
-        _albedo = Raylib.GetShaderLocation(shader, "albedo");
-        _towardsLight = Raylib.GetShaderLocation(shader, "towardsLight");
-        _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
-        _ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
-        _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        _fogParams = Raylib.GetShaderLocation(shader, "fogParams");
-        _shadowMap = Raylib.GetShaderLocation(shader, "shadowMap");
-        _lightViewProjection = Raylib.GetShaderLocation(shader, "lightViewProjection");
-        _shadowParams = Raylib.GetShaderLocation(shader, "shadowParams");
-        _grade = Raylib.GetShaderLocation(shader, "grade");
-        _toneMap = Raylib.GetShaderLocation(shader, "toneMap");
-        _glowPass = Raylib.GetShaderLocation(shader, "glowPass");
-        _rimAlpha = Raylib.GetShaderLocation(shader, "rimAlpha");
+        _plain = new LitProgram(plain);
+        _full = new LitProgram(full);
+        _shadowMap = Raylib.GetShaderLocation(full, "shadowMap");
+        _lightViewProjection = Raylib.GetShaderLocation(full, "lightViewProjection");
+        _shadowParams = Raylib.GetShaderLocation(full, "shadowParams");
+        _grade = Raylib.GetShaderLocation(full, "grade");
+        _toneMap = Raylib.GetShaderLocation(full, "toneMap");
+        _glowPass = Raylib.GetShaderLocation(full, "glowPass");
+        _rimAlpha = Raylib.GetShaderLocation(full, "rimAlpha");
     }
 
     /// <summary>Compiles the shader; null when this OpenGL cannot (the caller reports it).</summary>
     public static LitShader? TryCreate()
     {
-        Shader shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader shader = Raylib.LoadShaderFromMemory(VertexSource, "#version 330\n#define LOOK 1\n" + FragmentSource);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return null;
-        Shader plain = Raylib.LoadShaderFromMemory(VertexSource, PlainFragmentSource);
+        // The low quality's program: the same source without the looks' terms. A software renderer pays for every
+        // term of a shader per pixel even when a uniform switches it off, so Low gets a program of its own.
+        Shader plain = Raylib.LoadShaderFromMemory(VertexSource, "#version 330\n#define LOOK 0\n" + FragmentSource);
         if (plain.Id == 0 || plain.Id == Rlgl.GetShaderIdDefault())
         {
             Raylib.UnloadShader(shader);
@@ -269,30 +211,9 @@ internal sealed unsafe class LitShader : IDisposable
     public void Begin(in Matrix4x4 viewProjection, Vector3 cameraPosition, Vector3 towardsLight, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector3 fogParams)
     {
         ShadingLook look = _look;
-        if (look.IsPlain)
-        {
-            Rlgl.EnableShader(_plain.Id);
-            Rlgl.SetUniformMatrix(_plainViewProjection, RaylibSpace.ForRaylib(viewProjection));
-            SetVec3(_plainCameraPosition, cameraPosition);
-            SetVec3(_plainTowardsLight, towardsLight);
-            SetVec3(_plainLightColor, lightColor);
-            SetVec3(_plainAmbientColor, ambient);
-            SetVec3(_plainFogColor, fogColor);
-            SetVec3(_plainFogParams, fogParams);
-            int albedoUnit = 0;
-            Rlgl.SetUniform(_plainAlbedo, &albedoUnit, (int)ShaderUniformDataType.Int, 1);
-            return;
-        }
-        Rlgl.EnableShader(_shader.Id);
-        Rlgl.SetUniformMatrix(_viewProjection, RaylibSpace.ForRaylib(viewProjection));
-        SetVec3(_cameraPosition, cameraPosition);
-        SetVec3(_towardsLight, towardsLight);
-        SetVec3(_lightColor, lightColor);
-        SetVec3(_ambientColor, ambient);
-        SetVec3(_fogColor, fogColor);
-        SetVec3(_fogParams, fogParams);
-        int unit = 0;
-        Rlgl.SetUniform(_albedo, &unit, (int)ShaderUniformDataType.Int, 1);
+        LitProgram program = look.IsPlain ? _plain : _full;
+        program.Begin(viewProjection, cameraPosition, towardsLight, lightColor, ambient, fogColor, fogParams);
+        if (look.IsPlain) return;
         int shadowUnit = 1;
         Rlgl.SetUniform(_shadowMap, &shadowUnit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.SetUniformMatrix(_lightViewProjection, RaylibSpace.ForRaylib(look.LightViewProjection));
@@ -317,7 +238,6 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>What the quality adds for the passes that follow: the shadow map and the colour grade.</summary>
     public void SetLook(in ShadingLook look) => _look = look;
 
-
     /// <summary>Binds the texture the next draws sample.</summary>
     public static void BindTexture(uint textureId)
     {
@@ -336,8 +256,49 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(_shader);
-        Raylib.UnloadShader(_plain);
+        Raylib.UnloadShader(_full.Shader);
+        Raylib.UnloadShader(_plain.Shader);
+    }
+
+    /// <summary>A compiled program and the uniforms both programs share: camera, light, fog and the albedo's unit.</summary>
+    private readonly struct LitProgram
+    {
+        public readonly Shader Shader;
+        private readonly int _viewProjection;
+        private readonly int _cameraPosition;
+        private readonly int _albedo;
+        private readonly int _towardsLight;
+        private readonly int _lightColor;
+        private readonly int _ambientColor;
+        private readonly int _fogColor;
+        private readonly int _fogParams;
+
+        public LitProgram(Shader shader)
+        {
+            Shader = shader;
+            _viewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
+            _cameraPosition = Raylib.GetShaderLocation(shader, "cameraPosition");
+            _albedo = Raylib.GetShaderLocation(shader, "albedo");
+            _towardsLight = Raylib.GetShaderLocation(shader, "towardsLight");
+            _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+            _ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
+            _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+            _fogParams = Raylib.GetShaderLocation(shader, "fogParams");
+        }
+
+        public void Begin(in Matrix4x4 viewProjection, Vector3 cameraPosition, Vector3 towardsLight, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector3 fogParams)
+        {
+            Rlgl.EnableShader(Shader.Id);
+            Rlgl.SetUniformMatrix(_viewProjection, RaylibSpace.ForRaylib(viewProjection));
+            SetVec3(_cameraPosition, cameraPosition);
+            SetVec3(_towardsLight, towardsLight);
+            SetVec3(_lightColor, lightColor);
+            SetVec3(_ambientColor, ambient);
+            SetVec3(_fogColor, fogColor);
+            SetVec3(_fogParams, fogParams);
+            int unit = 0;
+            Rlgl.SetUniform(_albedo, &unit, (int)ShaderUniformDataType.Int, 1);
+        }
     }
 
     private static void SetVec3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
