@@ -11,7 +11,7 @@ public class SkillThrowEvent : KvBehaviour
     public void AnimEventSkill()
     {
         SpecialSkills? launcher = GetComponentInParent<SpecialSkills>();
-        if (!launcher.IsAlive()) launcher = PLAYER.IsAlive() && PLAYER ? PLAYER.GetComponent<SpecialSkills>() : null;
+        if (!launcher.IsAlive()) launcher = PLAYER.IsAlive() ? PLAYER.GetComponent<SpecialSkills>() : null;
         if (launcher.IsAlive()) launcher.AnimEventSkill();
     }
 }

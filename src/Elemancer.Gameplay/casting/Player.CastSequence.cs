@@ -159,7 +159,7 @@ public partial class Player
         if (playerAnim.IsAlive()) playerAnim.SetTrigger("TrgCast");
         foreach (GameObject? icon in _iconsInstances)
         {
-            Follower? follower = icon.IsAlive() && icon ? icon.GetComponent<Follower>() : null;
+            Follower? follower = icon.IsAlive() ? icon.GetComponent<Follower>() : null;
             if (follower.IsAlive()) follower.follow = false;
         }
         _inTheatre = true;

@@ -25,15 +25,15 @@ public partial class Player
     private Transform? SlotAt(int index)
     {
         Transform? slot = index < iconPositions.Length ? iconPositions[index] : null;
-        return slot.IsAlive() && slot ? slot : null;
+        return slot.IsAlive() ? slot : null;
     }
 
     private Rotater? Ring
     {
         get
         {
-            Rotater? ring = iconCenter.IsAlive() && iconCenter ? iconCenter.GetComponent<Rotater>() : null;
-            return ring.IsAlive() && ring ? ring : null;
+            Rotater? ring = iconCenter.IsAlive() ? iconCenter.GetComponent<Rotater>() : null;
+            return ring.IsAlive() ? ring : null;
         }
     }
 
@@ -41,8 +41,8 @@ public partial class Player
     {
         get
         {
-            Animator? animator = CAM.IsAlive() && CAM ? CAM.GetComponent<Animator>() : null;
-            return animator.IsAlive() && animator ? animator : null;
+            Animator? animator = CAM.IsAlive() ? CAM.GetComponent<Animator>() : null;
+            return animator.IsAlive() ? animator : null;
         }
     }
 
@@ -51,13 +51,13 @@ public partial class Player
     {
         get
         {
-            GameObject? marker = targeter.IsAlive() && targeter ? targeter.ContainerWorldSpace : null;
+            GameObject? marker = targeter.IsAlive() ? targeter.ContainerWorldSpace : null;
             if (marker.IsAlive()) return marker.transform.position;
             return transform.position + transform.forward * Targetter.FREE_AIM_DISTANCE;
         }
     }
 
-    private static Transform? Trash => GAME.IsAlive() && GAME.trash.IsAlive() && GAME.trash ? GAME.trash : null;
+    private static Transform? Trash => GAME.IsAlive() && GAME.trash.IsAlive() ? GAME.trash : null;
 
     private static void AttachToTrash(Transform t)
     {

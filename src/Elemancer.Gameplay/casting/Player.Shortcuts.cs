@@ -29,7 +29,7 @@ public partial class Player
         {
             if (!hands.IsAlive() || hands.actionType != element) continue;
             Button? button = hands.GetComponent<Button>();
-            return button.IsAlive() && button ? button : null;
+            return button.IsAlive() ? button : null;
         }
         return null;
     }

@@ -20,7 +20,7 @@ public partial class Player
     {
         if (_skin.IsAlive()) DestroyImmediate(_skin.gameObject);
         _skin = null;
-        Skin? template = RESOURCESMANAGER.IsAlive() && RESOURCESMANAGER ? RESOURCESMANAGER.GetSkin() : null;
+        Skin? template = RESOURCESMANAGER.IsAlive() ? RESOURCESMANAGER.GetSkin() : null;
         if (!template.IsAlive()) return;
         _skin = Instantiate(template, transform);
         Animator? skinAnimator = _skin.GetComponent<Animator>();

@@ -18,7 +18,7 @@ public class SpellIceSpikes : Spell
     {
         base.Awake();
         Destroy(gameObject, lifeTime);
-        float yaw = PLAYER.IsAlive() && PLAYER ? PLAYER.transform.eulerAngles.Y : 0f;
+        float yaw = PLAYER.IsAlive() ? PLAYER.transform.eulerAngles.Y : 0f;
         transform.rotation = Rotation.Euler(0f, yaw, 0f);
     }
 

@@ -32,7 +32,7 @@ public class SpellRock : Spell
     /// <summary>Launch, once, before the first physics step.</summary>
     protected override void Start()
     {
-        Transform? caster = PLAYER.IsAlive() && PLAYER ? PLAYER.transform : null;
+        Transform? caster = PLAYER.IsAlive() ? PLAYER.transform : null;
         if (!caster.IsAlive()) return;
         transform.rotation = Rotation.Euler(0f, caster.eulerAngles.Y, 0f);
         Rigidbody? body = GetComponent<Rigidbody>();

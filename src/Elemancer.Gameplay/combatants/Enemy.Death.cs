@@ -76,11 +76,11 @@ public partial class Enemy
         {
             FightCues.ShieldBreak(shield.transform.position);
             Transform holder = shield.transform;
-            Transform? trash = GAME.IsAlive() && GAME ? GAME.trash : null;
+            Transform? trash = GAME.IsAlive() ? GAME.trash : null;
             while (holder.childCount > 0)
             {
                 Transform piece = holder.GetChild(0);
-                piece.SetParent(trash.IsAlive() && trash ? trash : null, true);
+                piece.SetParent(trash.IsAlive() ? trash : null, true);
                 Rigidbody? body = piece.GetComponent<Rigidbody>();
                 if (body.IsAlive()) body.isKinematic = false;
                 float s = Rand.Range(SHIELD_PIECE_MIN_SPEED, SHIELD_PIECE_MAX_SPEED);

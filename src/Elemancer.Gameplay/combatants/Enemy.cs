@@ -103,7 +103,7 @@ public partial class Enemy : HittableComponent
     private void RunAtCaster(float step)
     {
         if (!PLAYER.IsAlive()) return;
-        Vector3 from = rb.IsAlive() && rb ? rb.position : transform.position;
+        Vector3 from = rb.IsAlive() ? rb.position : transform.position;
         Vector3 way = PLAYER.transform.position - from;
         way.Y = 0f;
         if (way.LengthSquared() < 1e-8f) return;

@@ -12,7 +12,7 @@ public class Follower : KvBehaviour
 
     protected override void FixedUpdate()
     {
-        Camera? view = CAM.IsAlive() && CAM ? CAM.kvCamera : null;
+        Camera? view = CAM.IsAlive() ? CAM.kvCamera : null;
         if (view.IsAlive()) transform.LookAt(view.transform.position, Vector3.UnitY);
         if (!follow || !targetTransform.IsAlive()) return;
         float t = Math.Clamp(Time.fixedDeltaTime * 100f, 0f, 1f);

@@ -13,7 +13,7 @@ public class Rotater : KvBehaviour
     protected override void FixedUpdate()
     {
         if (!rotate) return;
-        int taps = PLAYER.IsAlive() && PLAYER ? PLAYER.elementsActionCount : 0;
+        int taps = PLAYER.IsAlive() ? PLAYER.elementsActionCount : 0;
         System.Numerics.Vector3 euler = transform.localEulerAngles;
         euler.Z += (2 * taps + 1) * rotateSpeed * Time.fixedDeltaTime;
         transform.localEulerAngles = euler;

@@ -36,7 +36,7 @@ public class Targetter : KvBehaviour
     internal void Aim()
     {
         if (!ContainerWorldSpace.IsAlive()) return;
-        Camera? view = CAM.IsAlive() && CAM ? CAM.kvCamera : null;
+        Camera? view = CAM.IsAlive() ? CAM.kvCamera : null;
         if (!view.IsAlive()) return;
 
         Ray ray = view.ScreenPointToRay(new Vector2(view.pixelWidth * 0.5f, view.pixelHeight * 0.5f));

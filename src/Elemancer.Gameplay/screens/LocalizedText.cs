@@ -55,7 +55,7 @@ public sealed class LocalizedText : Behaviour
         Text? label = Label;
         string fallback = _authored ?? (label.IsAlive() ? label.text : string.Empty);
         I18nManager? i18n = (KvManager.instance.IsAlive() ? KvManager.instance.i18nManager : null);
-        string template = i18n.IsAlive() && i18n ? i18n.Get(key, fallback) : fallback;
+        string template = i18n.IsAlive() ? i18n.Get(key, fallback) : fallback;
         if (_values is null || _values.Length == 0) return template;
         try
         {

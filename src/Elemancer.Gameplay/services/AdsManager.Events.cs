@@ -164,7 +164,7 @@ public partial class AdsManager
         get
         {
             AnalyticsManager? analytics = (KvManager.instance.IsAlive() ? KvManager.instance.analyticsManager : null);
-            return analytics.IsAlive() && analytics ? analytics : null;
+            return analytics.IsAlive() ? analytics : null;
         }
     }
 }
