@@ -27,14 +27,9 @@ internal sealed class SpellNames
         }
         if (string.Equals(stored, _stored, StringComparison.Ordinal)) return;
         _stored = stored;
-        Array.Clear(_found);
+        SpellDiscoveries.Parse(stored, _found, out _);
         Count = 0;
-        foreach (string part in stored.Split(',', StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (!SpellPair.TryOf(part, out SpellPair pair) || _found[pair.Index]) continue;
-            _found[pair.Index] = true;
-            Count++;
-        }
+        foreach (bool found in _found) Count += found ? 1 : 0;
     }
 
     /// <summary>The name of the spell that combination <paramref name="index"/> casts, as the spellbook names it.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using Elemancer.Engine;
 
@@ -31,18 +32,27 @@ public sealed class SpellDiscoveries
     {
         var found = new bool[SpellPair.COUNT];
         string stored = _record.GetString(DISCOVERED, string.Empty);
-        if (stored.Length == 0) return found;
+        if (stored.Length == 0 || Parse(stored, found, out string? bad)) return found;
+        Log.Warning($"The saved spellbook holds '{Shorten(bad)}', which is no combination; the book starts again with nothing discovered.");
+        _record.DeleteKey(DISCOVERED);
+        return new bool[SpellPair.COUNT];
+    }
+
+    /// <summary>
+    /// Marks in <paramref name="found"/> (book order) the combinations of a stored list; false, with the first part
+    /// that is no combination, when the list holds one (the parts that are combinations are marked all the same).
+    /// </summary>
+    public static bool Parse(string stored, bool[] found, [NotNullWhen(false)] out string? bad)
+    {
+        Array.Clear(found);
+        bad = null;
+        if (stored.Length == 0) return true;
         foreach (string part in stored.Split(','))
         {
-            if (!SpellPair.TryOf(part, out SpellPair pair))
-            {
-                Log.Warning($"The saved spellbook holds '{Shorten(part)}', which is no combination; the book starts again with nothing discovered.");
-                _record.DeleteKey(DISCOVERED);
-                return new bool[SpellPair.COUNT];
-            }
-            found[pair.Index] = true;
+            if (SpellPair.TryOf(part, out SpellPair pair)) found[pair.Index] = true;
+            else bad ??= part;
         }
-        return found;
+        return bad is null;
     }
 
     public bool IsDiscovered(SpellPair pair) => Read()[pair.Index];
