@@ -105,12 +105,29 @@ public partial class Player : KvBehaviour
     /// <summary>The key of the current counts: one decimal digit per element, FIRE first ("101000" is FIRE + EARTH).</summary>
     public string GetCurrentElementValues()
     {
+        // The key of a pair is one of the 21 the book keeps; only an odd count (a tap past two) makes a string.
+        Span<char> digits = stackalloc char[ELEMENT_COUNT];
+        if (currentElementsValues.Length == ELEMENT_COUNT)
+        {
+            bool single = true;
+            for (int i = 0; i < ELEMENT_COUNT && single; i++)
+            {
+                int value = currentElementsValues[i];
+                single = value is >= 0 and <= 9;
+                digits[i] = (char)('0' + value);
+            }
+            if (single && SpellPair.TryOf(digits, out SpellPair pair)) return pair.Key;
+        }
         var key = new StringBuilder(ELEMENT_COUNT);
         for (int i = 0; i < currentElementsValues.Length; i++) key.Append(currentElementsValues[i].ToString(CultureInfo.InvariantCulture));
         return key.ToString();
     }
 
-    public void ResetCurrentElementValues() => currentElementsValues = new int[ELEMENT_COUNT];
+    public void ResetCurrentElementValues()
+    {
+        if (currentElementsValues.Length == ELEMENT_COUNT) Array.Clear(currentElementsValues);
+        else currentElementsValues = new int[ELEMENT_COUNT];
+    }
 
     /// <summary>
     /// Fires the action bound to <paramref name="key"/>, plays the cast sound, and 1.5 s later the action's own

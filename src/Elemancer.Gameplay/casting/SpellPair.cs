@@ -9,11 +9,14 @@ public readonly record struct SpellPair(Player.Type First, Player.Type Second, i
     public const int COUNT = 21;
 
     private static readonly SpellPair[] s_all = Build();
+    private static readonly string[] s_keys = Array.ConvertAll(s_all, pair => Player.KeyOf(pair.First, pair.Second));
 
     /// <summary>Every combination in book order.</summary>
     public static IReadOnlyList<SpellPair> All => s_all;
 
-    public string Key => Player.KeyOf(First, Second);
+    public string Key => IsListed ? s_keys[Index] : Player.KeyOf(First, Second);
+
+    private bool IsListed => (uint)Index < (uint)s_all.Length && s_all[Index].First == First && s_all[Index].Second == Second;
 
     /// <summary>The combination of the two elements, whatever their order.</summary>
     public static SpellPair Of(Player.Type a, Player.Type b)
@@ -26,13 +29,16 @@ public readonly record struct SpellPair(Player.Type First, Player.Type Second, i
     }
 
     /// <summary>The combination with that key, or false for a key that is not one of the 21.</summary>
-    public static bool TryOf(string key, out SpellPair pair)
+    public static bool TryOf(string key, out SpellPair pair) => TryOf(key.AsSpan(), out pair);
+
+    /// <inheritdoc cref="TryOf(string, out SpellPair)"/>
+    public static bool TryOf(ReadOnlySpan<char> key, out SpellPair pair)
     {
-        foreach (SpellPair candidate in s_all)
+        for (int i = 0; i < s_all.Length; i++)
         {
-            if (string.Equals(candidate.Key, key, StringComparison.Ordinal))
+            if (key.SequenceEqual(s_keys[i]))
             {
-                pair = candidate;
+                pair = s_all[i];
                 return true;
             }
         }
