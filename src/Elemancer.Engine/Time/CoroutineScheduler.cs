@@ -8,6 +8,7 @@ internal sealed class CoroutineScheduler
     private readonly EngineHost _host;
     private readonly List<Coroutine> _running = new(64);
     private readonly List<Coroutine> _endOfFrame = new(16);
+    private readonly Stack<Coroutine> _spareCalls = new(16);
 
     public CoroutineScheduler(EngineHost host) => _host = host;
 
@@ -38,6 +39,36 @@ internal sealed class CoroutineScheduler
         _running.Add(coroutine);
         Advance(coroutine);
         return coroutine;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="call"/> once <paramref name="seconds"/> have passed, exactly as a sequence started now
+    /// that waits that long and then calls it: resumed in the same pass, in the same order among the others, dropped
+    /// the same way when the owner dies, sleeps or stops its sequences. Its record is used again afterwards.
+    /// </summary>
+    public void StartDelayedCall(Behaviour owner, float seconds, bool realtime, Action call)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        {
+            Log.Warning($"Coroutine couldn't be started because the game object '{owner.name}' is inactive");
+            return;
+        }
+        Coroutine c;
+        if (_spareCalls.Count > 0)
+        {
+            c = _spareCalls.Pop();
+            c.Reuse(owner, call);
+        }
+        else
+        {
+            c = new Coroutine(owner) { Call = call, Reusable = true };
+        }
+        _running.Add(c);
+        Clock clock = _host.Clock;
+        c.WaitFrame = clock.frameCount;
+        c.Wait = realtime ? Coroutine.WaitKind.Realtime : Coroutine.WaitKind.Seconds;
+        c.WaitUntil = (realtime ? clock.unscaledTime : clock.time) + seconds;
     }
 
     public void StopAll(Behaviour owner)
@@ -95,6 +126,19 @@ internal sealed class CoroutineScheduler
         {
             if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
             {
+                c.IsDone = true;
+                return;
+            }
+            if (c.Call is { } call)
+            {
+                try
+                {
+                    call();
+                }
+                catch (Exception ex)
+                {
+                    _host.ReportHookException(owner, "coroutine", ex);
+                }
                 c.IsDone = true;
                 return;
             }
@@ -163,8 +207,17 @@ internal sealed class CoroutineScheduler
         {
             Coroutine c = _running[read];
             if (!c.IsDone) _running[write++] = c;
+            else if (c.Reusable) Release(c);
         }
         _running.RemoveRange(write, _running.Count - write);
+    }
+
+    private void Release(Coroutine call)
+    {
+        // A finished call holds neither its owner nor its closure while it waits to be used again.
+        call.Reuse(null!, null!);
+        call.IsDone = true;
+        _spareCalls.Push(call);
     }
 
     /// <summary>Unfinished sequences whose owner <paramref name="counted"/> accepts (for the census).</summary>
