@@ -146,8 +146,15 @@ public partial class Player : KvBehaviour
         action();
         PlayCastSound(SPELL_CAST_SOUND);
         string spellSound = _spellsByKey[key].SoundName;
-        InvokeCallback(SPELL_SOUND_DELAY, () => PlayCastSound(spellSound));
+        if (!_spellSoundCalls.TryGetValue(spellSound, out Action? playSpellSound))
+        {
+            _spellSoundCalls.Add(spellSound, playSpellSound = () => PlayCastSound(spellSound));
+        }
+        InvokeCallback(SPELL_SOUND_DELAY, playSpellSound);
     }
+
+    /// <summary>The delayed call that plays each spell sound, made when the sound is first cast.</summary>
+    private readonly Dictionary<string, Action> _spellSoundCalls = new(StringComparer.Ordinal);
 
     /// <summary>Builds the six buttons of the bar from their templates.</summary>
     public void InitActionButtons()
