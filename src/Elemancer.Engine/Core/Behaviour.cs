@@ -87,6 +87,13 @@ public abstract partial class Behaviour : Component
     public void StartDelayedCall(float seconds, Action call, bool realtime = false) =>
         Host.Coroutines.StartDelayedCall(this, seconds, realtime, call);
 
+    /// <summary>
+    /// As <see cref="StartDelayedCall(float, Action, bool)"/>, calling <paramref name="call"/> with
+    /// <paramref name="state"/>: one call kept in a static field serves every object, so nothing is made per call.
+    /// </summary>
+    public void StartDelayedCall(float seconds, Action<object> call, object state, bool realtime = false) =>
+        Host.Coroutines.StartDelayedCall(this, seconds, realtime, call, state);
+
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine is not null && routine.Owner == this) routine.Stop();

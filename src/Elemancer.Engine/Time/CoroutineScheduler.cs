@@ -49,6 +49,19 @@ internal sealed class CoroutineScheduler
     public void StartDelayedCall(Behaviour owner, float seconds, bool realtime, Action call)
     {
         ArgumentNullException.ThrowIfNull(call);
+        StartDelayedCall(owner, seconds, realtime, call, null, null);
+    }
+
+    /// <summary>As <see cref="StartDelayedCall(Behaviour, float, bool, Action)"/>, calling <paramref name="call"/> with <paramref name="state"/>.</summary>
+    public void StartDelayedCall(Behaviour owner, float seconds, bool realtime, Action<object> call, object state)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        ArgumentNullException.ThrowIfNull(state);
+        StartDelayedCall(owner, seconds, realtime, null, call, state);
+    }
+
+    private void StartDelayedCall(Behaviour owner, float seconds, bool realtime, Action? call, Action<object>? stateCall, object? state)
+    {
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
         {
             Log.Warning($"Coroutine couldn't be started because the game object '{owner.name}' is inactive");
@@ -58,11 +71,11 @@ internal sealed class CoroutineScheduler
         if (_spareCalls.Count > 0)
         {
             c = _spareCalls.Pop();
-            c.Reuse(owner, call);
+            c.Reuse(owner, call, stateCall, state);
         }
         else
         {
-            c = new Coroutine(owner) { Call = call, Reusable = true };
+            c = new Coroutine(owner) { Call = call, StateCall = stateCall, CallState = state, Reusable = true };
         }
         _running.Add(c);
         Clock clock = _host.Clock;
@@ -129,11 +142,12 @@ internal sealed class CoroutineScheduler
                 c.IsDone = true;
                 return;
             }
-            if (c.Call is { } call)
+            if (c.Reusable)
             {
                 try
                 {
-                    call();
+                    if (c.Call is { } call) call();
+                    else c.StateCall!(c.CallState!);
                 }
                 catch (Exception ex)
                 {
@@ -215,7 +229,7 @@ internal sealed class CoroutineScheduler
     private void Release(Coroutine call)
     {
         // A finished call holds neither its owner nor its closure while it waits to be used again.
-        call.Reuse(null!, null!);
+        call.Reuse(null!, null);
         call.IsDone = true;
         _spareCalls.Push(call);
     }

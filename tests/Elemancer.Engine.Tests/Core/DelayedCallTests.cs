@@ -108,21 +108,24 @@ public sealed class DelayedCallTests : HostFixture
     }
 
     [Fact]
-    public void A_failing_call_is_reported_and_the_calls_after_it_each_run_once_with_their_own_action()
+    public void A_failing_call_is_reported_and_the_calls_after_it_each_run_once_with_their_own_action_and_state()
     {
         using var host = new EngineHost(new EngineHostOptions { Seed = 1 });
         var owner = new GameObject("a").AddComponent<Probe>();
-        var runs = new int[40];
+        var runs = new int[40][];
+        Action<object> count = state => ((int[])state)[0]++;
         owner.StartDelayedCall(0f, () => throw new InvalidOperationException("broken call"));
         for (int i = 0; i < runs.Length; i++)
         {
-            int index = i;
-            owner.StartDelayedCall(i % 4 * 0.05f, () => runs[index]++);
+            int[] mine = runs[i] = new int[1];
+            // Plain calls and calls given a state take turns in the same reused records.
+            if (i % 2 == 0) owner.StartDelayedCall(i % 4 * 0.05f, () => mine[0]++);
+            else owner.StartDelayedCall(i % 4 * 0.05f, count, mine);
             if (i % 5 == 0) host.Step(Frame);
         }
         host.RunFor(1f);
 
         Assert.True(host.Logger.Contains(LogLevel.Error, "broken call"));
-        Assert.All(runs, count => Assert.Equal(1, count));
+        Assert.All(runs, run => Assert.Equal(1, run[0]));
     }
 }
