@@ -153,7 +153,11 @@ internal sealed class CoroutineScheduler
                 {
                     _host.ReportHookException(owner, "coroutine", ex);
                 }
-                c.IsDone = true;
+                finally
+                {
+                    // Run once, even when the report rethrows (as a failed sequence never resumes its step).
+                    c.IsDone = true;
+                }
                 return;
             }
             IEnumerator top = c.Top!;

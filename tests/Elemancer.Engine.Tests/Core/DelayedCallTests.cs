@@ -95,6 +95,21 @@ public sealed class DelayedCallTests : HostFixture
     }
 
     [Fact]
+    public void A_call_whose_failure_is_rethrown_does_not_run_again()
+    {
+        var owner = new GameObject("a").AddComponent<Probe>();
+        int calls = 0;
+        owner.StartDelayedCall(0f, () =>
+        {
+            calls++;
+            throw new InvalidOperationException("broken call");
+        });
+        Assert.Throws<HookException>(() => Host.Step(Frame));
+        Host.RunFor(0.2f);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
     public void A_call_on_an_inactive_object_warns_and_never_runs()
     {
         var owner = new GameObject("sleeper").AddComponent<Probe>();
