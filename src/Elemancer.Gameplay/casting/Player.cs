@@ -105,7 +105,7 @@ public partial class Player : KvBehaviour
     /// <summary>The key of the current counts: one decimal digit per element, FIRE first ("101000" is FIRE + EARTH).</summary>
     public string GetCurrentElementValues()
     {
-        // The key of a pair is one of the 21 the book keeps; only an odd count (a tap past two) makes a string.
+        // Two taps make one of the 21 pair keys, each kept as one string; only other counts make a new one.
         Span<char> digits = stackalloc char[ELEMENT_COUNT];
         if (currentElementsValues.Length == ELEMENT_COUNT)
         {

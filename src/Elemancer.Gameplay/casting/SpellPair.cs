@@ -9,14 +9,11 @@ public readonly record struct SpellPair(Player.Type First, Player.Type Second, i
     public const int COUNT = 21;
 
     private static readonly SpellPair[] s_all = Build();
-    private static readonly string[] s_keys = Array.ConvertAll(s_all, pair => Player.KeyOf(pair.First, pair.Second));
 
     /// <summary>Every combination in book order.</summary>
     public static IReadOnlyList<SpellPair> All => s_all;
 
-    public string Key => IsListed ? s_keys[Index] : Player.KeyOf(First, Second);
-
-    private bool IsListed => (uint)Index < (uint)s_all.Length && s_all[Index].First == First && s_all[Index].Second == Second;
+    public string Key => Player.KeyOf(First, Second);
 
     /// <summary>The combination of the two elements, whatever their order.</summary>
     public static SpellPair Of(Player.Type a, Player.Type b)
@@ -36,7 +33,7 @@ public readonly record struct SpellPair(Player.Type First, Player.Type Second, i
     {
         for (int i = 0; i < s_all.Length; i++)
         {
-            if (key.SequenceEqual(s_keys[i]))
+            if (key.SequenceEqual(s_all[i].Key))
             {
                 pair = s_all[i];
                 return true;
