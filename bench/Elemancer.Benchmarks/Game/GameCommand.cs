@@ -59,11 +59,12 @@ internal static class GameCommand
             bool playing = GameRun.State == Game.States.Playing;
             run.Host.Profile = playing && profile ? frameProfile : null;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long profileOwn = frameProfile.OwnBytes;
             long t = Stopwatch.GetTimestamp();
             run.Step();
             if (!playing) continue;
             playingMs += Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-            playingBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            playingBytes += GC.GetAllocatedBytesForCurrentThread() - bytes - (frameProfile.OwnBytes - profileOwn);
             playingFrames++;
         }
         double runMs = Stopwatch.GetElapsedTime(runStart).TotalMilliseconds;
@@ -82,8 +83,9 @@ internal static class GameCommand
         for (int i = 0; i < 360 && GameRun.State == Game.States.Playing; i++)
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long profileOwn = steadyProfile.OwnBytes;
             run.Step();
-            steadyBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            steadyBytes += GC.GetAllocatedBytesForCurrentThread() - bytes - (steadyProfile.OwnBytes - profileOwn);
             steadyFrames++;
         }
         run.Host.Profile = null;

@@ -72,10 +72,11 @@ internal static class ScaleCommand
                 crowd.TopUp();
                 run.Host.Profile = profile;
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
+                long profileOwn = profile.OwnBytes;
                 long start = Stopwatch.GetTimestamp();
                 run.Host.Step(step);
                 frameMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - allocated - (profile.OwnBytes - profileOwn);
                 run.Host.Profile = null;
                 measured++;
             }

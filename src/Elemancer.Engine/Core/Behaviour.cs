@@ -78,6 +78,22 @@ public abstract partial class Behaviour : Component
     /// <summary>Starts a timed sequence owned by this behaviour; its first step runs before this returns.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Host.Coroutines.Start(this, routine);
 
+    /// <summary>
+    /// Calls <paramref name="call"/> once after <paramref name="seconds"/> of game time (of real time when
+    /// <paramref name="realtime"/>), never inside this call: the same as starting a sequence that waits and then
+    /// calls it, stopped the same ways (this behaviour destroyed or inactive, <see cref="StopAllCoroutines"/>),
+    /// without the sequence's objects.
+    /// </summary>
+    public void StartDelayedCall(float seconds, Action call, bool realtime = false) =>
+        Host.Coroutines.StartDelayedCall(this, seconds, realtime, call);
+
+    /// <summary>
+    /// As <see cref="StartDelayedCall(float, Action, bool)"/>, calling <paramref name="call"/> with
+    /// <paramref name="state"/>: one call kept in a static field serves every object, so nothing is made per call.
+    /// </summary>
+    public void StartDelayedCall(float seconds, Action<object> call, object state, bool realtime = false) =>
+        Host.Coroutines.StartDelayedCall(this, seconds, realtime, call, state);
+
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine is not null && routine.Owner == this) routine.Stop();

@@ -21,27 +21,24 @@ internal static class Cloner
         EngineHost host = EngineHost.RequireCurrent();
         if (parent is not null && (parent.IsDestroyed || parent.gameObject.IsTemplate)) parent = null;
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var order = new List<GameObject>();
-        GameObject cloneRoot = CloneTree(sourceRoot, host, map, order);
-        foreach (KeyValuePair<EngineObject, EngineObject> pair in map)
+        CloneScratch scratch = CloneScratch.Rent();
+        try
         {
-            if (pair.Key is Component source && source is not Transform) FieldCopier.CopyFields(source, (Component)pair.Value, map);
+            Dictionary<EngineObject, EngineObject> map = scratch.Map;
+            List<GameObject> order = scratch.Order;
+            GameObject cloneRoot = CloneTree(sourceRoot, host, map, order);
+            CopyFields(map);
+            var result = (T)map[original];
+
+            cloneRoot.name = CloneNames.Of(sourceRoot.name);
+            Place(sourceRoot, cloneRoot, parent, position, rotation, host);
+            Activate(order, host);
+            return result;
         }
-
-        cloneRoot.name = sourceRoot.name + "(Clone)";
-        Place(sourceRoot, cloneRoot, parent, position, rotation, host);
-
-        // Bring the clones to life, parents first, each object's components in order.
-        foreach (GameObject go in order) go.ComputeActiveSilently();
-        foreach (GameObject go in order) go.UnderConstruction = false;
-        foreach (GameObject go in order)
+        finally
         {
-            if (go.IsDestroyed || !go.activeInHierarchy) continue;
-            host.Lifecycle.OnObjectActivated(go);
+            CloneScratch.Return(scratch);
         }
-
-        return (T)map[original];
     }
 
     /// <summary>
@@ -51,21 +48,41 @@ internal static class Cloner
     public static List<GameObject> InstantiateScene(GameObject sceneTemplate)
     {
         EngineHost host = EngineHost.RequireCurrent();
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var order = new List<GameObject>();
-        var roots = new List<GameObject>();
-        Transform template = sceneTemplate.transform;
-        for (int i = 0; i < template.childCount; i++)
+        CloneScratch scratch = CloneScratch.Rent();
+        try
         {
-            GameObject child = template.GetChild(i).gameObject;
-            if (child.IsDestroyed) continue;
-            roots.Add(CloneTree(child, host, map, order));
+            Dictionary<EngineObject, EngineObject> map = scratch.Map;
+            List<GameObject> order = scratch.Order;
+            var roots = new List<GameObject>();
+            Transform template = sceneTemplate.transform;
+            for (int i = 0; i < template.childCount; i++)
+            {
+                GameObject child = template.GetChild(i).gameObject;
+                if (child.IsDestroyed) continue;
+                roots.Add(CloneTree(child, host, map, order));
+            }
+            CopyFields(map);
+            foreach (GameObject root in roots) host.Scene.AddRoot(root);
+            Activate(order, host);
+            return roots;
         }
+        finally
+        {
+            CloneScratch.Return(scratch);
+        }
+    }
+
+    private static void CopyFields(Dictionary<EngineObject, EngineObject> map)
+    {
         foreach (KeyValuePair<EngineObject, EngineObject> pair in map)
         {
             if (pair.Key is Component source && source is not Transform) FieldCopier.CopyFields(source, (Component)pair.Value, map);
         }
-        foreach (GameObject root in roots) host.Scene.AddRoot(root);
+    }
+
+    /// <summary>Brings the clones to life, parents first, each object's components in order.</summary>
+    private static void Activate(List<GameObject> order, EngineHost host)
+    {
         foreach (GameObject go in order) go.ComputeActiveSilently();
         foreach (GameObject go in order) go.UnderConstruction = false;
         foreach (GameObject go in order)
@@ -73,12 +90,12 @@ internal static class Cloner
             if (go.IsDestroyed || !go.activeInHierarchy) continue;
             host.Lifecycle.OnObjectActivated(go);
         }
-        return roots;
     }
 
     private static GameObject CloneTree(GameObject source, EngineHost host, Dictionary<EngineObject, EngineObject> map, List<GameObject> order)
     {
-        var clone = new GameObject(source.name, host, isTemplate: false, addToScene: false)
+        IReadOnlyList<Component> components = source.Components;
+        var clone = new GameObject(source.name, host, isTemplate: false, addToScene: false, componentCapacity: components.Count)
         {
             tag = source.tag,
             layer = source.layer,
@@ -90,7 +107,6 @@ internal static class Cloner
         map[source.transform] = clone.transform;
         order.Add(clone);
 
-        IReadOnlyList<Component> components = source.Components;
         for (int i = 0; i < components.Count; i++)
         {
             Component component = components[i];

@@ -7,7 +7,7 @@ namespace Elemancer.Engine;
 /// </summary>
 public sealed class GameObject : EngineObject
 {
-    private readonly List<Component> _components = new(4);
+    private readonly List<Component> _components;
     private bool _activeSelf = true;
     private int _layer;
 
@@ -17,8 +17,10 @@ public sealed class GameObject : EngineObject
     {
     }
 
-    internal GameObject(string name, EngineHost? host, bool isTemplate, bool addToScene = true)
+    /// <param name="componentCapacity">How many components the object will hold, its transform included (a copy knows).</param>
+    internal GameObject(string name, EngineHost? host, bool isTemplate, bool addToScene = true, int componentCapacity = 4)
     {
+        _components = new List<Component>(Math.Max(componentCapacity, 1));
         this.name = name;
         Host = host;
         IsTemplate = isTemplate;

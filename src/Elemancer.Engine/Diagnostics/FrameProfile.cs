@@ -25,15 +25,21 @@ internal sealed class FrameProfile
         _mark = Stopwatch.GetTimestamp();
     }
 
+    /// <summary>
+    /// What the profile itself allocated while attached (its tables growing, a label made the first time it is
+    /// charged): charged to no label, and left out by the benchmarks of the bytes they say the frames allocated.
+    /// </summary>
+    public long OwnBytes { get; private set; }
+
     /// <summary>Charges the time since the last mark to <paramref name="label"/>.</summary>
     public void Lap(string label)
     {
         long now = Stopwatch.GetTimestamp();
-        CollectionsMarshal.GetValueRefOrAddDefault(_ticks, label, out _) += now - _mark;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        // The profile's own first use of a label allocates; that is charged to nobody.
+        CollectionsMarshal.GetValueRefOrAddDefault(_ticks, label, out _) += now - _mark;
         CollectionsMarshal.GetValueRefOrAddDefault(_bytes, label, out _) += bytes - _bytesMark;
         _bytesMark = GC.GetAllocatedBytesForCurrentThread();
+        OwnBytes += _bytesMark - bytes;
         _mark = Stopwatch.GetTimestamp();
     }
 
@@ -43,14 +49,12 @@ internal sealed class FrameProfile
     /// <summary>Charges the time since the last mark to one type's part of a phase (a system, or the hooks of a behaviour type).</summary>
     public void Lap(Type type, string phase)
     {
+        long before = GC.GetAllocatedBytesForCurrentThread();
         ref string? label = ref CollectionsMarshal.GetValueRefOrAddDefault(_systemLabels, (type, phase), out bool known);
-        if (!known)
-        {
-            // Making the label is the profile's own allocation: charged to nobody.
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            label = $"{phase}: {type.Name}";
-            _bytesMark += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        if (!known) label = $"{phase}: {type.Name}";
+        long own = GC.GetAllocatedBytesForCurrentThread() - before;
+        _bytesMark += own;
+        OwnBytes += own;
         Lap(label!);
     }
 

@@ -17,7 +17,7 @@ internal static class AtomicFile
     /// <paramref name="beforeReplace"/> runs once the temporary file is complete and flushed, just before the
     /// rename (tests use it to simulate a crash at that moment). I/O failures delete the temporary file and rethrow.
     /// </summary>
-    public static void Write(string path, byte[] bytes, Action<string>? beforeReplace = null)
+    public static void Write(string path, ReadOnlySpan<byte> bytes, Action<string>? beforeReplace = null)
     {
         string folder = Path.GetDirectoryName(path) ?? ".";
         string temp = path + "." + Guid.NewGuid().ToString("N") + TempSuffix;
@@ -26,6 +26,8 @@ internal static class AtomicFile
             Mode = FileMode.CreateNew,
             Access = FileAccess.Write,
             Share = FileShare.None,
+            // One write of the whole content: a buffer in between would only be garbage.
+            BufferSize = 0,
         };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;

@@ -23,6 +23,8 @@ public sealed partial class KeyValueStore
     /// finds another type means the file holds something this version would not write.</summary>
     private readonly HashSet<string> _fromFile = new(StringComparer.Ordinal);
 
+    private readonly PrefsBuffer _saveBuffer = new();
+
     /// <param name="logger">Receives the warning about an unreadable file and the errors of failed saves.</param>
     /// <param name="directory">Data directory holding <see cref="FileName"/>; created on the first save. Null keeps
     /// everything in memory.</param>
@@ -126,15 +128,16 @@ public sealed partial class KeyValueStore
             IsDirty = false;
             return !_savingStopped;
         }
-        byte[] bytes = PrefsFile.Serialize(_values);
-        if (bytes.LongLength > MaxFileBytes)
+        ReadOnlySpan<byte> bytes = PrefsFile.Serialize(_values, _saveBuffer);
+        if (bytes.Length > MaxFileBytes)
             // Written, it would be set aside as damaged at the next start: the file on disk stays as it was.
-            return SaveFailed($"{bytes.LongLength} bytes is more than the {MaxFileBytes >> 20} MB a preferences file may hold.");
+            return SaveFailed($"{bytes.Length} bytes is more than the {MaxFileBytes >> 20} MB a preferences file may hold.");
         try
         {
             // A link (a save kept in a synced folder) stays a link: its target is the file replaced, beside itself.
             string target = LinkTarget(FilePath);
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            string folder = Path.GetDirectoryName(target)!;
+            if (!Directory.Exists(folder)) Directory.CreateDirectory(folder);
             AtomicFile.Write(target, bytes, BeforeReplace);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

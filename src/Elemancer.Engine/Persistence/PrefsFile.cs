@@ -18,23 +18,26 @@ internal static class PrefsFile
     private const string FloatsName = "floats";
     private const string StringsName = "strings";
 
-    public static byte[] Serialize(Dictionary<string, StoreValue> values)
+    /// <summary>The file's bytes, written into <paramref name="buffer"/>; valid until the buffer is used again.</summary>
+    public static ReadOnlySpan<byte> Serialize(Dictionary<string, StoreValue> values, PrefsBuffer buffer)
     {
-        var keys = new List<string>(values.Keys);
+        List<string> keys = buffer.Keys;
+        keys.Clear();
+        foreach (string key in values.Keys) keys.Add(key);
         keys.Sort(StringComparer.Ordinal);
-        using var buffer = new MemoryStream();
         // Compact: a file of many keys stays within the size the store reads back.
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber(VersionName, FormatVersion);
-            WriteSection(writer, IntsName, StoreValueKind.Int, keys, values);
-            WriteSection(writer, FloatsName, StoreValueKind.Float, keys, values);
-            WriteSection(writer, StringsName, StoreValueKind.String, keys, values);
-            writer.WriteEndObject();
-        }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        Utf8JsonWriter writer = buffer.StartWriting();
+        writer.WriteStartObject();
+        writer.WriteNumber(VersionName, FormatVersion);
+        WriteSection(writer, IntsName, StoreValueKind.Int, keys, values);
+        WriteSection(writer, FloatsName, StoreValueKind.Float, keys, values);
+        WriteSection(writer, StringsName, StoreValueKind.String, keys, values);
+        writer.WriteEndObject();
+        writer.Flush();
+        buffer.Bytes.GetSpan(1)[0] = (byte)'\n';
+        buffer.Bytes.Advance(1);
+        keys.Clear();
+        return buffer.Bytes.WrittenSpan;
     }
 
     /// <summary>The name of the file's section that holds values of <paramref name="kind"/>.</summary>

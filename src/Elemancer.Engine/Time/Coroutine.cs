@@ -22,7 +22,33 @@ public sealed class Coroutine
 
     internal Coroutine(Behaviour owner) => Owner = owner;
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; private set; }
+
+    /// <summary>For a delayed call (<see cref="Behaviour.StartDelayedCall(float, Action, bool)"/>): what runs when the wait is over, in place of a routine.</summary>
+    internal Action? Call;
+
+    /// <summary>For a delayed call given a state: what runs, with <see cref="CallState"/>, when the wait is over.</summary>
+    internal Action<object>? StateCall;
+
+    internal object? CallState;
+
+    /// <summary>
+    /// Set for a delayed call's record, which no caller ever sees: once it is finished and out of the running list,
+    /// the scheduler uses it again for the next delayed call.
+    /// </summary>
+    internal bool Reusable;
+
+    /// <summary>Makes a finished delayed call's record the next one's.</summary>
+    internal void Reuse(Behaviour owner, Action? call, Action<object>? stateCall = null, object? state = null)
+    {
+        Owner = owner;
+        Call = call;
+        StateCall = stateCall;
+        CallState = state;
+        IsDone = false;
+        Top = null;
+        WaitingFor = null;
+    }
 
     public bool IsDone { get; internal set; }
 

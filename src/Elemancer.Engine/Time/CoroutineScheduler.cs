@@ -8,6 +8,7 @@ internal sealed class CoroutineScheduler
     private readonly EngineHost _host;
     private readonly List<Coroutine> _running = new(64);
     private readonly List<Coroutine> _endOfFrame = new(16);
+    private readonly Stack<Coroutine> _spareCalls = new(16);
 
     public CoroutineScheduler(EngineHost host) => _host = host;
 
@@ -38,6 +39,49 @@ internal sealed class CoroutineScheduler
         _running.Add(coroutine);
         Advance(coroutine);
         return coroutine;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="call"/> once <paramref name="seconds"/> have passed, exactly as a sequence started now
+    /// that waits that long and then calls it: resumed in the same pass, in the same order among the others, dropped
+    /// the same way when the owner dies, sleeps or stops its sequences. Its record is used again afterwards.
+    /// </summary>
+    public void StartDelayedCall(Behaviour owner, float seconds, bool realtime, Action call)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        StartDelayedCall(owner, seconds, realtime, call, null, null);
+    }
+
+    /// <summary>As <see cref="StartDelayedCall(Behaviour, float, bool, Action)"/>, calling <paramref name="call"/> with <paramref name="state"/>.</summary>
+    public void StartDelayedCall(Behaviour owner, float seconds, bool realtime, Action<object> call, object state)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        ArgumentNullException.ThrowIfNull(state);
+        StartDelayedCall(owner, seconds, realtime, null, call, state);
+    }
+
+    private void StartDelayedCall(Behaviour owner, float seconds, bool realtime, Action? call, Action<object>? stateCall, object? state)
+    {
+        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        {
+            Log.Warning($"Coroutine couldn't be started because the game object '{owner.name}' is inactive");
+            return;
+        }
+        Coroutine c;
+        if (_spareCalls.Count > 0)
+        {
+            c = _spareCalls.Pop();
+            c.Reuse(owner, call, stateCall, state);
+        }
+        else
+        {
+            c = new Coroutine(owner) { Call = call, StateCall = stateCall, CallState = state, Reusable = true };
+        }
+        _running.Add(c);
+        Clock clock = _host.Clock;
+        c.WaitFrame = clock.frameCount;
+        c.Wait = realtime ? Coroutine.WaitKind.Realtime : Coroutine.WaitKind.Seconds;
+        c.WaitUntil = (realtime ? clock.unscaledTime : clock.time) + seconds;
     }
 
     public void StopAll(Behaviour owner)
@@ -96,6 +140,24 @@ internal sealed class CoroutineScheduler
             if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
             {
                 c.IsDone = true;
+                return;
+            }
+            if (c.Reusable)
+            {
+                try
+                {
+                    if (c.Call is { } call) call();
+                    else c.StateCall!(c.CallState!);
+                }
+                catch (Exception ex)
+                {
+                    _host.ReportHookException(owner, "coroutine", ex);
+                }
+                finally
+                {
+                    // Run once, even when the report rethrows (as a failed sequence never resumes its step).
+                    c.IsDone = true;
+                }
                 return;
             }
             IEnumerator top = c.Top!;
@@ -163,8 +225,17 @@ internal sealed class CoroutineScheduler
         {
             Coroutine c = _running[read];
             if (!c.IsDone) _running[write++] = c;
+            else if (c.Reusable) Release(c);
         }
         _running.RemoveRange(write, _running.Count - write);
+    }
+
+    private void Release(Coroutine call)
+    {
+        // A finished call holds neither its owner nor its closure while it waits to be used again.
+        call.Reuse(null!, null);
+        call.IsDone = true;
+        _spareCalls.Push(call);
     }
 
     /// <summary>Unfinished sequences whose owner <paramref name="counted"/> accepts (for the census).</summary>

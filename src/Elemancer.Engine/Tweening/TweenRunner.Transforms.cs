@@ -8,7 +8,7 @@ public sealed partial class TweenRunner
     public Tweener Move(Transform transform, Vector3 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return To(transform, () => transform.position, v => transform.position = v, end, duration);
+        return Add(new ValueTween<Vector3, Vector3Ops, TransformVectorAccess>(transform, new TransformVectorAccess(transform, TransformChannel.Position), end, duration));
     }
 
     /// <summary>Moves only the world X coordinate.</summary>
@@ -23,19 +23,14 @@ public sealed partial class TweenRunner
     private Tweener MoveAxis(Transform transform, int axis, float end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return To(transform, () => transform.position[axis], value =>
-        {
-            Vector3 p = transform.position;
-            p[axis] = value;
-            transform.position = p;
-        }, end, duration);
+        return Add(new ValueTween<float, FloatOps, TransformAxisAccess>(transform, new TransformAxisAccess(transform, TransformChannel.Position, axis), end, duration));
     }
 
     /// <summary>Moves the local position (relative to the parent) to <paramref name="end"/>.</summary>
     public Tweener LocalMove(Transform transform, Vector3 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return To(transform, () => transform.localPosition, v => transform.localPosition = v, end, duration);
+        return Add(new ValueTween<Vector3, Vector3Ops, TransformVectorAccess>(transform, new TransformVectorAccess(transform, TransformChannel.LocalPosition), end, duration));
     }
 
     /// <summary>
@@ -66,14 +61,14 @@ public sealed partial class TweenRunner
     public Tweener LocalRotateQuaternion(Transform transform, Quaternion end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return To(transform, () => transform.localRotation, q => transform.localRotation = q, end, duration);
+        return Add(new ValueTween<Quaternion, QuaternionOps, TransformRotationAccess>(transform, new TransformRotationAccess(transform), end, duration));
     }
 
     /// <summary>Scales the local scale to <paramref name="end"/>.</summary>
     public Tweener Scale(Transform transform, Vector3 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return To(transform, () => transform.localScale, v => transform.localScale = v, end, duration);
+        return Add(new ValueTween<Vector3, Vector3Ops, TransformVectorAccess>(transform, new TransformVectorAccess(transform, TransformChannel.LocalScale), end, duration));
     }
 
     /// <summary>Scales the local scale uniformly to <paramref name="end"/> on all axes.</summary>
@@ -108,11 +103,6 @@ public sealed partial class TweenRunner
     private Tweener ScaleAxis(Transform transform, int axis, float end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return To(transform, () => transform.localScale[axis], value =>
-        {
-            Vector3 scale = transform.localScale;
-            scale[axis] = value;
-            transform.localScale = scale;
-        }, end, duration);
+        return Add(new ValueTween<float, FloatOps, TransformAxisAccess>(transform, new TransformAxisAccess(transform, TransformChannel.LocalScale, axis), end, duration));
     }
 }

@@ -10,26 +10,26 @@ public sealed partial class TweenRunner
     /// engine object, the tween dies quietly once that object is destroyed.
     /// </summary>
     public Tweener To(object? target, Func<float> get, Action<float> set, float end, float duration) =>
-        Add(new ValueTween<float, FloatOps>(target, NotNull(get), NotNull(set), end, duration));
+        Add(new ValueTween<float, FloatOps, DelegateAccess<float>>(target, new DelegateAccess<float>(NotNull(get), NotNull(set)), end, duration));
 
     /// <inheritdoc cref="To(object?, Func{float}, Action{float}, float, float)"/>
     public Tweener To(object? target, Func<Vector2> get, Action<Vector2> set, Vector2 end, float duration) =>
-        Add(new ValueTween<Vector2, Vector2Ops>(target, NotNull(get), NotNull(set), end, duration));
+        Add(new ValueTween<Vector2, Vector2Ops, DelegateAccess<Vector2>>(target, new DelegateAccess<Vector2>(NotNull(get), NotNull(set)), end, duration));
 
     /// <inheritdoc cref="To(object?, Func{float}, Action{float}, float, float)"/>
     public Tweener To(object? target, Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration) =>
-        Add(new ValueTween<Vector3, Vector3Ops>(target, NotNull(get), NotNull(set), end, duration));
+        Add(new ValueTween<Vector3, Vector3Ops, DelegateAccess<Vector3>>(target, new DelegateAccess<Vector3>(NotNull(get), NotNull(set)), end, duration));
 
     /// <summary>
     /// Tweens a rotation along the shortest arc; with <see cref="Tweener.SetRelative"/> the end is
     /// start * <paramref name="end"/> (a turn in the start's own frame).
     /// </summary>
     public Tweener To(object? target, Func<Quaternion> get, Action<Quaternion> set, Quaternion end, float duration) =>
-        Add(new ValueTween<Quaternion, QuaternionOps>(target, NotNull(get), NotNull(set), end, duration));
+        Add(new ValueTween<Quaternion, QuaternionOps, DelegateAccess<Quaternion>>(target, new DelegateAccess<Quaternion>(NotNull(get), NotNull(set)), end, duration));
 
     /// <inheritdoc cref="To(object?, Func{float}, Action{float}, float, float)"/>
     public Tweener To(object? target, Func<Color> get, Action<Color> set, Color end, float duration) =>
-        Add(new ValueTween<Color, ColorOps>(target, NotNull(get), NotNull(set), end, duration));
+        Add(new ValueTween<Color, ColorOps, DelegateAccess<Color>>(target, new DelegateAccess<Color>(NotNull(get), NotNull(set)), end, duration));
 
     private static T NotNull<T>(T? value, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(value))] string? name = null)
         where T : class =>

@@ -1,32 +1,34 @@
 namespace Elemancer.Engine;
 
-/// <summary>Tween of one value reached through a getter and a setter.</summary>
-internal sealed class ValueTween<T, TOps> : Tweener
+/// <summary>
+/// Tween of one value read and written through <typeparamref name="TAccess"/>: a pair of delegates, or a
+/// transform's own property (which needs no closure, so a transform tween is one object).
+/// </summary>
+internal sealed class ValueTween<T, TOps, TAccess> : Tweener
     where T : struct
     where TOps : struct, ITweenValueOps<T>
+    where TAccess : struct, ITweenAccess<T>
 {
-    private readonly Func<T> getter;
-    private readonly Action<T> setter;
+    private readonly TAccess access;
     private readonly T endValue;
     private T start;
     private T end;
 
-    public ValueTween(object? target, Func<T> getter, Action<T> setter, T endValue, float duration)
+    public ValueTween(object? target, TAccess access, T endValue, float duration)
         : base(target, duration)
     {
-        this.getter = getter;
-        this.setter = setter;
+        this.access = access;
         this.endValue = endValue;
     }
 
     private protected override void Begin()
     {
-        start = getter();
+        start = access.Get();
         end = IsRelative ? default(TOps).Add(start, endValue) : endValue;
     }
 
     private protected override void Apply(float eased) =>
-        setter(eased == 1f ? end : eased == 0f ? start : default(TOps).Interpolate(start, end, eased));
+        access.Set(eased == 1f ? end : eased == 0f ? start : default(TOps).Interpolate(start, end, eased));
 
     private protected override void Increment(long cycles)
     {

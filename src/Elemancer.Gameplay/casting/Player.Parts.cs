@@ -12,7 +12,8 @@ public partial class Player
         {
             if (icon.IsAlive()) Destroy(icon);
         }
-        _iconsInstances = new GameObject?[TAPS_PER_COMBINATION];
+        if (_iconsInstances.Length == TAPS_PER_COMBINATION) Array.Clear(_iconsInstances);
+        else _iconsInstances = new GameObject?[TAPS_PER_COMBINATION];
     }
 
     private static void SetPictureShown(GameObject? icon, bool shown)

@@ -45,7 +45,20 @@ public partial class Player
     private readonly Dictionary<string, Spell> _spellsByKey = new(StringComparer.Ordinal);
 
     /// <summary>The key of a combination of the two elements <paramref name="first"/> and <paramref name="second"/>, in either order.</summary>
-    public static string KeyOf(Type first, Type second)
+    public static string KeyOf(Type first, Type second) =>
+        (uint)first < ELEMENT_COUNT && (uint)second < ELEMENT_COUNT ? s_keysOf[(int)first * ELEMENT_COUNT + (int)second] : MakeKey(first, second);
+
+    // Every pair's key made once: keys are asked for on every cast and every choice of the autoplayer.
+    private static readonly string[] s_keysOf = MakeKeys();
+
+    private static string[] MakeKeys()
+    {
+        var keys = new string[ELEMENT_COUNT * ELEMENT_COUNT];
+        for (int i = 0; i < keys.Length; i++) keys[i] = MakeKey((Type)(i / ELEMENT_COUNT), (Type)(i % ELEMENT_COUNT));
+        return keys;
+    }
+
+    private static string MakeKey(Type first, Type second)
     {
         Span<char> key = stackalloc char[ELEMENT_COUNT];
         key.Fill('0');

@@ -105,12 +105,29 @@ public partial class Player : KvBehaviour
     /// <summary>The key of the current counts: one decimal digit per element, FIRE first ("101000" is FIRE + EARTH).</summary>
     public string GetCurrentElementValues()
     {
+        // Two taps make one of the 21 pair keys, each kept as one string; only other counts make a new one.
+        Span<char> digits = stackalloc char[ELEMENT_COUNT];
+        if (currentElementsValues.Length == ELEMENT_COUNT)
+        {
+            bool single = true;
+            for (int i = 0; i < ELEMENT_COUNT && single; i++)
+            {
+                int value = currentElementsValues[i];
+                single = value is >= 0 and <= 9;
+                digits[i] = (char)('0' + value);
+            }
+            if (single && SpellPair.TryOf(digits, out SpellPair pair)) return pair.Key;
+        }
         var key = new StringBuilder(ELEMENT_COUNT);
         for (int i = 0; i < currentElementsValues.Length; i++) key.Append(currentElementsValues[i].ToString(CultureInfo.InvariantCulture));
         return key.ToString();
     }
 
-    public void ResetCurrentElementValues() => currentElementsValues = new int[ELEMENT_COUNT];
+    public void ResetCurrentElementValues()
+    {
+        if (currentElementsValues.Length == ELEMENT_COUNT) Array.Clear(currentElementsValues);
+        else currentElementsValues = new int[ELEMENT_COUNT];
+    }
 
     /// <summary>
     /// Fires the action bound to <paramref name="key"/>, plays the cast sound, and 1.5 s later the action's own
@@ -129,8 +146,15 @@ public partial class Player : KvBehaviour
         action();
         PlayCastSound(SPELL_CAST_SOUND);
         string spellSound = _spellsByKey[key].SoundName;
-        InvokeCallback(SPELL_SOUND_DELAY, () => PlayCastSound(spellSound));
+        if (!_spellSoundCalls.TryGetValue(spellSound, out Action? playSpellSound))
+        {
+            _spellSoundCalls.Add(spellSound, playSpellSound = () => PlayCastSound(spellSound));
+        }
+        InvokeCallback(SPELL_SOUND_DELAY, playSpellSound);
     }
+
+    /// <summary>The delayed call that plays each spell sound, made when the sound is first cast.</summary>
+    private readonly Dictionary<string, Action> _spellSoundCalls = new(StringComparer.Ordinal);
 
     /// <summary>Builds the six buttons of the bar from their templates.</summary>
     public void InitActionButtons()

@@ -29,12 +29,44 @@ public partial class Spell
     public string? Key => SpellCatalogue.PairProblem(elements) is null ? Player.KeyOf(elements[0], elements[1]) : null;
 
     /// <summary>The action name without its "Action_" prefix ("Meteor").</summary>
-    public string ActionStem =>
-        actionName is { } name && name.StartsWith(GameSounds.ACTION_PREFIX, StringComparison.Ordinal) ? name[GameSounds.ACTION_PREFIX.Length..] : actionName ?? "";
+    public string ActionStem
+    {
+        get
+        {
+            string name = actionName ?? "";
+            if (!ReferenceEquals(name, _stemOf))
+            {
+                _stem = name.StartsWith(GameSounds.ACTION_PREFIX, StringComparison.Ordinal) ? name[GameSounds.ACTION_PREFIX.Length..] : name;
+                _stemOf = name;
+                _bookNameKey = _bookTextKey = null;
+            }
+            return _stem;
+        }
+    }
 
     /// <summary>The text key of the spell's name in the book.</summary>
-    public string BookNameKey => string.IsNullOrEmpty(book?.nameKey) ? "spell" + ActionStem + "Name" : book.nameKey;
+    public string BookNameKey
+    {
+        get
+        {
+            string stem = ActionStem;
+            return string.IsNullOrEmpty(book?.nameKey) ? _bookNameKey ??= "spell" + stem + "Name" : book.nameKey;
+        }
+    }
 
     /// <summary>The text key of the spell's description in the book.</summary>
-    public string BookTextKey => string.IsNullOrEmpty(book?.textKey) ? "spell" + ActionStem + "Text" : book.textKey;
+    public string BookTextKey
+    {
+        get
+        {
+            string stem = ActionStem;
+            return string.IsNullOrEmpty(book?.textKey) ? _bookTextKey ??= "spell" + stem + "Text" : book.textKey;
+        }
+    }
+
+    // The stem and the default book keys, made again only when the action name is another string.
+    private string? _stemOf;
+    private string _stem = "";
+    private string? _bookNameKey;
+    private string? _bookTextKey;
 }

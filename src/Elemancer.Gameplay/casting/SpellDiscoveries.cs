@@ -47,10 +47,11 @@ public sealed class SpellDiscoveries
         Array.Clear(found);
         bad = null;
         if (stored.Length == 0) return true;
-        foreach (string part in stored.Split(','))
+        foreach (Range range in stored.AsSpan().Split(','))
         {
+            ReadOnlySpan<char> part = stored.AsSpan(range);
             if (SpellPair.TryOf(part, out SpellPair pair)) found[pair.Index] = true;
-            else bad ??= part;
+            else bad ??= part.ToString();
         }
         return bad is null;
     }

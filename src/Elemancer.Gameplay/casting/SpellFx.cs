@@ -34,8 +34,15 @@ public class SpellFx : KvBehaviour
             if (step.loops != 1) tween.SetLoops(step.loops, LoopType.Restart);
             return;
         }
-        bool active = step.kind == SpellFxKind.Activate;
-        if (step.delay <= 0f) target.gameObject.SetActive(active);
-        else InvokeCallback(step.delay, () => { if (target) target.gameObject.SetActive(active); });
+        if (step.delay <= 0f) target.gameObject.SetActive(step.kind == SpellFxKind.Activate);
+        else StartDelayedCall(step.delay, s_switch, step);
     }
+
+    // A switch step, once its delay is over (the steps of a spell's copy are its own and never change).
+    private static readonly Action<object> s_switch = state =>
+    {
+        var step = (SpellFxStep)state;
+        Transform? target = step.target;
+        if (target.IsAlive()) target.gameObject.SetActive(step.kind == SpellFxKind.Activate);
+    };
 }

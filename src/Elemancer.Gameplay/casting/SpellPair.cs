@@ -26,13 +26,16 @@ public readonly record struct SpellPair(Player.Type First, Player.Type Second, i
     }
 
     /// <summary>The combination with that key, or false for a key that is not one of the 21.</summary>
-    public static bool TryOf(string key, out SpellPair pair)
+    public static bool TryOf(string key, out SpellPair pair) => TryOf(key.AsSpan(), out pair);
+
+    /// <inheritdoc cref="TryOf(string, out SpellPair)"/>
+    public static bool TryOf(ReadOnlySpan<char> key, out SpellPair pair)
     {
-        foreach (SpellPair candidate in s_all)
+        for (int i = 0; i < s_all.Length; i++)
         {
-            if (string.Equals(candidate.Key, key, StringComparison.Ordinal))
+            if (key.SequenceEqual(s_all[i].Key))
             {
-                pair = candidate;
+                pair = s_all[i];
                 return true;
             }
         }

@@ -83,12 +83,12 @@ public class SpellRock : Spell
     /// <summary>Shrinks every piece away over a second, then removes the rock.</summary>
     public void WillDestroy()
     {
-        for (int i = 0; i < transform.childCount; i++)
-        {
-            Tween.Scale(transform.GetChild(i), 0.01f, CRUMBLE_DURATION).OnComplete(() =>
-            {
-                if (this) Destroy(gameObject);
-            });
-        }
+        Action destroyOnce = DestroyIfAlive;
+        for (int i = 0; i < transform.childCount; i++) Tween.Scale(transform.GetChild(i), 0.01f, CRUMBLE_DURATION).OnComplete(destroyOnce);
+    }
+
+    private void DestroyIfAlive()
+    {
+        if (this) Destroy(gameObject);
     }
 }

@@ -60,15 +60,7 @@ public abstract class KvBehaviour : Behaviour
 
     /// <summary>Runs <paramref name="action"/> once after <paramref name="delay"/> seconds (never inside this call); dropped if this component dies or sleeps first.</summary>
     public void InvokeCallback(float delay, Action action, bool unscaleTIme = false) =>
-        StartCoroutine(_InvokeCallback(delay, action, unscaleTIme));
-
-    /// <summary>The timed sequence behind <see cref="InvokeCallback"/>, not yet started.</summary>
-    public IEnumerator _InvokeCallback(float delay, Action action, bool unscaleTIme = false)
-    {
-        if (unscaleTIme) yield return new WaitForSecondsRealtime(delay);
-        else yield return new WaitForSeconds(delay);
-        action();
-    }
+        StartDelayedCall(delay, action, unscaleTIme);
 
     public static float ScreenScaleW() => Screen.width / REFERENCE_WIDTH;
 

@@ -16,6 +16,7 @@ public sealed class LocalizedText : Behaviour
     private string? _authored;
     private object[]? _values;
     private I18nManager? _listening;
+    private Action? _refresh;
 
     public Text? Label => _label.IsAlive() ? _label : _label = GetComponent<Text>();
 
@@ -31,14 +32,14 @@ public sealed class LocalizedText : Behaviour
         if (i18n.IsAlive())
         {
             _listening = i18n;
-            i18n.onLanguageChanged += Refresh;
+            i18n.onLanguageChanged += _refresh ??= Refresh;
         }
         Refresh();
     }
 
     protected override void OnDisable()
     {
-        if (_listening.IsAlive()) _listening.onLanguageChanged -= Refresh;
+        if (_listening.IsAlive() && _refresh is not null) _listening.onLanguageChanged -= _refresh;
         _listening = null;
     }
 

@@ -44,9 +44,8 @@ public static class SpellBookTexts
     {
         Player? caster = KvBehaviour.PLAYER;
         if (!caster.IsAlive()) return null;
-        string? action = caster.ActionNameOf(key);
-        if (action is null) return null;
-        return action.StartsWith(ACTION_PREFIX, StringComparison.Ordinal) ? action[ACTION_PREFIX.Length..] : action;
+        Spell? spell = caster.SpellOfKey(key);
+        return spell.IsAlive() && spell.actionName is not null ? spell.ActionStem : null;
     }
 
     /// <summary>The interface text of <paramref name="key"/> in the current language, or <paramref name="fallback"/>.</summary>

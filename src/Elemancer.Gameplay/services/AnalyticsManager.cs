@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 using Elemancer.Engine;
 
@@ -33,18 +35,12 @@ public class AnalyticsManager : BaseManager
         if (hub.IsAlive() && hub.dataManager.IsAlive() && !hub.dataManager.GetGdprAnalytics()) return;
         string? directory = gameObject.Host?.DataDirectory;
         if (directory is null) return;
-        var line = new Dictionary<string, object?>
-        {
-            ["event"] = eventName,
-            ["time"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
-        };
-        if (level is not null) line["level"] = level;
-        if (score is not null) line["score"] = score;
+        string line = Line(eventName, DateTimeOffset.UtcNow.ToUnixTimeSeconds(), level, score);
         try
         {
             // Events are few (level starts and ends, ads): the journal is opened for each one and never held.
             using var journal = new LogFileWriter(Path.Combine(directory, EVENTS_FILE), MaxFileBytes, KEPT_FILES);
-            journal.WriteLine(JsonSerializer.Serialize(line));
+            journal.WriteLine(line);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -52,5 +48,25 @@ public class AnalyticsManager : BaseManager
             _failureReported = true;
             Log.Warning($"Could not write the event journal in {directory} ({ex.Message}); events are no longer recorded this run");
         }
+    }
+
+    /// <summary>
+    /// One journal line: <c>{"event":"level_complete","time":1767225600,"score":12}</c>, level and score only when
+    /// given. Written field by field: serializing a dictionary of boxed values would first build the serializer's
+    /// picture of those types, a few hundred kilobytes at the end of the first level.
+    /// </summary>
+    internal static string Line(string eventName, long time, int? level, float? score)
+    {
+        var bytes = new ArrayBufferWriter<byte>(128);
+        using (var writer = new Utf8JsonWriter(bytes))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("event", eventName);
+            writer.WriteNumber("time", time);
+            if (level is { } levelValue) writer.WriteNumber("level", levelValue);
+            if (score is { } scoreValue) writer.WriteNumber("score", scoreValue);
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(bytes.WrittenSpan);
     }
 }

@@ -13,8 +13,26 @@ public partial class I18nManager : BaseManager
 
     private int _current = -1;
 
-    /// <summary>Raised after the current language changed.</summary>
-    public event Action? onLanguageChanged;
+    /// <summary>
+    /// Raised after the current language changed, to the listeners in the order they came (one added twice hears it
+    /// twice; removing takes out its latest addition). Kept as a list: every label listens while it is shown, and a
+    /// combined delegate would be copied whole each time one of them is shown or hidden.
+    /// </summary>
+    public event Action? onLanguageChanged
+    {
+        add
+        {
+            if (value is not null) _languageListeners.Add(value);
+        }
+        remove
+        {
+            if (value is null) return;
+            int index = _languageListeners.LastIndexOf(value);
+            if (index >= 0) _languageListeners.RemoveAt(index);
+        }
+    }
+
+    private readonly List<Action> _languageListeners = new();
 
     public int LanguageCount => !table.IsAlive() ? 0 : table.Count;
 
@@ -53,7 +71,8 @@ public partial class I18nManager : BaseManager
         }
         _current = index;
         if (KvManager.instance.IsAlive() && KvManager.instance.dataManager.IsAlive()) KvManager.instance.dataManager.SetLanguage(table!.languages[index].code);
-        onLanguageChanged?.Invoke();
+        // Those that come or go while it is told hear it or not as a delegate taken now would say.
+        foreach (Action listener in _languageListeners.ToArray()) listener();
     }
 
     /// <summary>The text of <paramref name="key"/> in the current language, or <paramref name="fallback"/> when the table has none.</summary>

@@ -34,6 +34,21 @@ public sealed class EventJournalTests : IDisposable
     }
 
     [Theory]
+    [InlineData("level_start", 1767225600L, 7, null)]
+    [InlineData("level_complete", 0L, null, 12.5f)]
+    [InlineData("level_fail", -3L, null, 0.1f)]
+    [InlineData("ad_shown_<rewarded> \"quoted\" é", 42L, null, null)]
+    [InlineData("both", long.MaxValue, int.MinValue, -1.0e-20f)]
+    public void A_journal_line_reads_as_the_dictionary_serializer_writes_it(string eventName, long time, int? level, float? score)
+    {
+        var fields = new Dictionary<string, object?> { ["event"] = eventName, ["time"] = time };
+        if (level is not null) fields["level"] = level;
+        if (score is not null) fields["score"] = score;
+
+        Assert.Equal(JsonSerializer.Serialize(fields), AnalyticsManager.Line(eventName, time, level, score));
+    }
+
+    [Theory]
     [InlineData("pipe")]
     [InlineData("device")]
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]

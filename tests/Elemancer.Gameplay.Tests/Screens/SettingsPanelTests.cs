@@ -125,6 +125,40 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
+    public void Language_listeners_hear_a_change_in_the_order_they_came_as_those_listening_when_it_began()
+    {
+        using var world = new ScreenWorld();
+        world.Step();
+        I18nManager i18n = world.Hub.i18nManager!;
+        var heard = new List<string>();
+        Action first = () => heard.Add("first");
+        Action late = () => heard.Add("late");
+        Action twice = () => heard.Add("twice");
+        Action leaving = () => heard.Add("leaving");
+        Action second = () =>
+        {
+            heard.Add("second");
+            i18n.onLanguageChanged -= leaving; // already told: still hears this change
+            i18n.onLanguageChanged += late; // came during it: hears the next one
+        };
+        i18n.onLanguageChanged += first;
+        i18n.onLanguageChanged += twice;
+        i18n.onLanguageChanged += second;
+        i18n.onLanguageChanged += twice;
+        i18n.onLanguageChanged += leaving;
+
+        i18n.SetLanguage("DE");
+        Assert.Equal(new[] { "first", "twice", "second", "twice", "leaving" }, heard);
+
+        heard.Clear();
+        i18n.onLanguageChanged -= second;
+        i18n.onLanguageChanged -= twice; // the latest addition goes
+        i18n.onLanguageChanged -= leaving; // no longer listening: nothing happens
+        i18n.SetLanguage("FR");
+        Assert.Equal(new[] { "first", "twice", "late" }, heard);
+    }
+
+    [Fact]
     public void The_close_button_hides_the_panel_and_the_privacy_button_opens_the_consent_dialog()
     {
         using var world = new ScreenWorld();
