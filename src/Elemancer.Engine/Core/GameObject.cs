@@ -114,6 +114,7 @@ public sealed class GameObject : EngineObject
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         component.Attach(this);
         _components.Add(component);
+        transform.NoteShapeChanged();
         if (!IsTemplate && !UnderConstruction && Host is not null && component is Behaviour behaviour)
             Host.Lifecycle.OnBehaviourAdded(behaviour);
         return component;
@@ -126,7 +127,11 @@ public sealed class GameObject : EngineObject
         return found.IsAlive() ? found : AddComponent<T>();
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        transform.NoteShapeChanged();
+    }
 
     public T? GetComponent<T>() where T : class
     {
