@@ -98,10 +98,12 @@ public sealed partial class Animator
         float t = state.Loop ? _time - MathF.Floor(_time) : Math.Clamp(_time, 0f, 1f);
         // A blend poses every channel, so that a blend begun from it starts from the whole pose.
         bool onlyRead = _posesOnlyRead && !_blending;
-        SampleChannels(state, t, onlyRead ? _read : null, wanted: true);
         _posedState = _state;
         _posedTime = t;
         _unreadStale = onlyRead && _anyUnread;
+        // Nothing reads any bone: there is nothing to sample or write.
+        if (onlyRead && !_anyRead) return;
+        SampleChannels(state, t, onlyRead ? _read : null, wanted: true);
 
         if (_blending)
         {

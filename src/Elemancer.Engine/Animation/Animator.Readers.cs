@@ -16,6 +16,7 @@ public sealed partial class Animator
     private bool[] _read = [];
     private bool[] _gained = [];
     private bool _anyUnread;
+    private bool _anyRead;
 
     // The shape of the tree (see Transform.ShapeVersion) when the read bones were worked out.
     private int _readersShape;
@@ -42,6 +43,7 @@ public sealed partial class Animator
             Array.Clear(_read);
         }
         _anyUnread = _posesOnlyRead;
+        _anyRead = false;
         _readersKnown = false;
         _unreadStale = false;
         _posedState = -1;
@@ -83,6 +85,7 @@ public sealed partial class Animator
 
         bool gained = false;
         _anyUnread = false;
+        _anyRead = false;
         for (int c = 0; c < _targets.Length; c++)
         {
             Transform? target = _targets[c];
@@ -91,7 +94,8 @@ public sealed partial class Animator
             gained |= _gained[c];
             // A bone once read stays read: dropping it would save little and prove less.
             _read[c] |= read;
-            if (!_read[c]) _anyUnread = true;
+            if (_read[c]) _anyRead = true;
+            else _anyUnread = true;
         }
         referenced.Clear();
         visited.Clear();

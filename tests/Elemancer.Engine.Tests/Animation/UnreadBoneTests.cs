@@ -72,6 +72,7 @@ public sealed class UnreadBoneTests
 
     [Theory]
     [InlineData("nothing", false)]
+    [InlineData("collider", true)]
     [InlineData("field", true)]
     [InlineData("array", true)]
     [InlineData("list", true)]
@@ -91,6 +92,8 @@ public sealed class UnreadBoneTests
         var holder = root.AddComponent<BoneHolder>();
         switch (how)
         {
+            // Physics reads a collider's pose from its transform: the bone it sits on is read.
+            case "collider": new GameObject("Guard").transform.SetParent(arm, false); arm.GetChild(0).gameObject.AddComponent<BoxCollider>(); break;
             case "field": holder.one = arm.gameObject; break;
             case "array": holder.many = [null, arm]; break;
             case "list": holder.list.Add(arm.GetComponent<MeshRenderer>()!); break;
