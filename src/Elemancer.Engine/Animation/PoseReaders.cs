@@ -58,6 +58,8 @@ internal static class PoseReaders
         }
         if (value is IEnumerable items && IsPlainCollection(value))
         {
+            // A collection of numbers, vectors or flags holds no engine object (and reading it would box each one).
+            if (!s_holdsReferences.GetOrAdd(value.GetType(), ElementsMayHoldReferences)) return;
             if (!visited.Add(value)) return;
             if (value is IList list)
             {
@@ -76,6 +78,19 @@ internal static class PoseReaders
     /// </summary>
     private static bool IsPlainCollection(object value) =>
         value is Array || value.GetType().Namespace is "System.Collections.Generic" or "System.Collections";
+
+    private static readonly ConcurrentDictionary<Type, bool> s_holdsReferences = new();
+
+    private static bool ElementsMayHoldReferences(Type collection)
+    {
+        if (collection.IsArray) return MayHoldReference(collection.GetElementType()!);
+        if (!collection.IsGenericType) return true;
+        foreach (Type argument in collection.GetGenericArguments())
+        {
+            if (MayHoldReference(argument)) return true;
+        }
+        return false;
+    }
 
     /// <summary>The instance fields of a type and its bases that can hold a reference.</summary>
     private static FieldInfo[] ReferenceFields(Type type)
