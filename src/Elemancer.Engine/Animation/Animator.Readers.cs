@@ -89,7 +89,7 @@ public sealed partial class Animator
         for (int c = 0; c < _targets.Length; c++)
         {
             Transform? target = _targets[c];
-            bool read = target is not null && (ReferenceEquals(target, root) || SubtreeIsRead(target, referenced));
+            bool read = target is not null && !target.IsDestroyed && (ReferenceEquals(target, root) || SubtreeIsRead(target, referenced));
             _gained[c] = read && !_read[c];
             gained |= _gained[c];
             // A bone once read stays read: dropping it would save little and prove less.
