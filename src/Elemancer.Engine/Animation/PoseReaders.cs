@@ -10,8 +10,8 @@ namespace Elemancer.Engine;
 /// bone's pose only to draw it; anything else on the bone or below it (a collider, a rigid body, a particle system, a
 /// script) may read it, and so may a component of the same object tree that refers to the bone or to something below
 /// it through its fields (directly, in an array or list, in a plain object or a closure it holds), as they are when
-/// the tree last changed shape. Code outside the tree that reads a bone it was handed or found by name is not seen:
-/// in this game only the aim mark's outline does (a skin's bounds, drawn only).
+/// the tree last changed shape. Code outside the tree that reads a bone it was handed or found by name is not seen,
+/// nor are a renderer's bounds read by game code: they follow the last pose written.
 /// </summary>
 internal static class PoseReaders
 {
