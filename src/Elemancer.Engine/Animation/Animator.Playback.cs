@@ -28,7 +28,10 @@ public sealed partial class Animator
         if (version == _stateVersion && !IsDestroyed) TryTransition(plan, state, previous, _time, fresh);
 
         AdvanceBlend(playback);
-        if (!IsDestroyed && (moved || version != _stateVersion || _poseDirty)) ApplyPose(plan);
+        if (IsDestroyed) return;
+        bool posing = moved || version != _stateVersion || _poseDirty;
+        if (_posesOnlyRead) WatchReaders(plan, posing);
+        if (posing) ApplyPose(plan);
     }
 
     /// <summary>Makes sure a state is current: the entry state when none is (first use, after a rebind or reset).</summary>

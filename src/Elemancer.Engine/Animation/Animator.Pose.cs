@@ -41,6 +41,7 @@ public sealed partial class Animator
             _fromRotation = new Quaternion[count];
             _fromScale = new Vector3[count];
         }
+        ResetReaders(count);
         Transform root = transform;
         for (int c = 0; c < count; c++)
         {
@@ -73,6 +74,7 @@ public sealed partial class Animator
             _blending = false;
             return;
         }
+        if (_unreadStale && _plan is not null) FillUnread(_plan);
         Array.Copy(_position, _fromPosition, _position.Length);
         Array.Copy(_rotation, _fromRotation, _rotation.Length);
         Array.Copy(_scale, _fromScale, _scale.Length);
@@ -92,28 +94,20 @@ public sealed partial class Animator
     private void ApplyPose(ControllerPlan plan)
     {
         _poseDirty = false;
-        int count = _targets.Length;
-        Array.Copy(_restPosition, _position, count);
-        Array.Copy(_restRotation, _rotation, count);
-        Array.Copy(_restScale, _scale, count);
-
         ControllerPlan.StatePlan state = plan.States[_state];
-        if (state.Clip is { } clip)
-        {
-            float t = state.Loop ? _time - MathF.Floor(_time) : Math.Clamp(_time, 0f, 1f);
-            ControllerPlan.TrackPlan[] tracks = clip.Tracks;
-            for (int i = 0; i < tracks.Length; i++)
-            {
-                ControllerPlan.TrackPlan track = tracks[i];
-                int c = track.Channel;
-                if (track.Position.Length > 0) _position[c] = track.Position.Sample(t, state.Loop, clip.Interpolation);
-                if (track.Rotation.Length > 0) _rotation[c] = Rotation.Euler(track.Rotation.Sample(t, state.Loop, clip.Interpolation));
-                if (track.Scale.Length > 0) _scale[c] = track.Scale.Sample(t, state.Loop, clip.Interpolation);
-            }
-        }
+        float t = state.Loop ? _time - MathF.Floor(_time) : Math.Clamp(_time, 0f, 1f);
+        // A blend poses every channel, so that a blend begun from it starts from the whole pose.
+        bool onlyRead = _posesOnlyRead && !_blending;
+        _posedState = _state;
+        _posedTime = t;
+        _unreadStale = onlyRead && _anyUnread;
+        // Nothing reads any bone: there is nothing to sample or write.
+        if (onlyRead && !_anyRead) return;
+        SampleChannels(state, t, onlyRead ? _read : null, wanted: true);
 
         if (_blending)
         {
+            int count = _targets.Length;
             float w = _blendElapsed / _blendSeconds;
             if (w >= 1f)
             {
@@ -130,18 +124,56 @@ public sealed partial class Animator
             }
         }
 
-        WritePose(plan.ChannelMasks, _position, _rotation, _scale);
+        WritePose(plan.ChannelMasks, _position, _rotation, _scale, _posesOnlyRead ? _read : null);
+    }
+
+    /// <summary>
+    /// The rest pose overridden by the state's tracks at clip time <paramref name="t"/>, for every channel, or only
+    /// for those whose flag in <paramref name="mask"/> is <paramref name="wanted"/>.
+    /// </summary>
+    private void SampleChannels(ControllerPlan.StatePlan state, float t, bool[]? mask, bool wanted)
+    {
+        int count = _targets.Length;
+        if (mask is null)
+        {
+            Array.Copy(_restPosition, _position, count);
+            Array.Copy(_restRotation, _rotation, count);
+            Array.Copy(_restScale, _scale, count);
+        }
+        else
+        {
+            for (int c = 0; c < count; c++)
+            {
+                if (mask[c] != wanted) continue;
+                _position[c] = _restPosition[c];
+                _rotation[c] = _restRotation[c];
+                _scale[c] = _restScale[c];
+            }
+        }
+
+        if (state.Clip is not { } clip) return;
+        ControllerPlan.TrackPlan[] tracks = clip.Tracks;
+        for (int i = 0; i < tracks.Length; i++)
+        {
+            ControllerPlan.TrackPlan track = tracks[i];
+            int c = track.Channel;
+            if (mask is not null && mask[c] != wanted) continue;
+            if (track.Position.Length > 0) _position[c] = track.Position.Sample(t, state.Loop, clip.Interpolation);
+            if (track.Rotation.Length > 0) _rotation[c] = Rotation.Euler(track.Rotation.Sample(t, state.Loop, clip.Interpolation));
+            if (track.Scale.Length > 0) _scale[c] = track.Scale.Sample(t, state.Loop, clip.Interpolation);
+        }
     }
 
     /// <summary>
     /// Writes every bound bone first, then invalidates each written subtree once: a bone below another written bone
-    /// is not walked again.
+    /// is not walked again. With <paramref name="only"/>, just the channels flagged there.
     /// </summary>
-    private void WritePose(ControllerPlan.ChannelParts[] masks, Vector3[] positions, Quaternion[] rotations, Vector3[] scales)
+    private void WritePose(ControllerPlan.ChannelParts[] masks, Vector3[] positions, Quaternion[] rotations, Vector3[] scales, bool[]? only = null)
     {
         int count = _targets.Length;
         for (int c = 0; c < count; c++)
         {
+            if (only is not null && !only[c]) continue;
             Transform? target = _targets[c];
             ControllerPlan.ChannelParts parts = masks[c];
             if (target is null || target.IsDestroyed || parts == 0) continue;
@@ -153,6 +185,7 @@ public sealed partial class Animator
         int pass = Transform.NextInvalidationPass();
         for (int c = 0; c < count; c++)
         {
+            if (only is not null && !only[c]) continue;
             Transform? target = _targets[c];
             if (target is null || target.IsDestroyed || masks[c] == 0) continue;
             target.InvalidateOnce(pass);

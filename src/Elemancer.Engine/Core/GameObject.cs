@@ -116,6 +116,7 @@ public sealed class GameObject : EngineObject
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         component.Attach(this);
         _components.Add(component);
+        transform.NoteShapeChanged();
         if (!IsTemplate && !UnderConstruction && Host is not null && component is Behaviour behaviour)
             Host.Lifecycle.OnBehaviourAdded(behaviour);
         return component;
@@ -128,7 +129,11 @@ public sealed class GameObject : EngineObject
         return found.IsAlive() ? found : AddComponent<T>();
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        transform.NoteShapeChanged();
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -47,6 +47,7 @@ public sealed partial class Transform
         {
             newParent._children.Add(this);
             if (_watchedInSubtree != 0) newParent.CountWatchedInSubtree(_watchedInSubtree);
+            newParent.NoteShapeChanged();
         }
         else if (!self.IsTemplate && self.Host is not null) self.Host.Scene.AddRoot(self);
 
@@ -69,6 +70,7 @@ public sealed partial class Transform
         {
             _parent._children.Remove(this);
             if (_watchedInSubtree != 0) _parent.CountWatchedInSubtree(-_watchedInSubtree);
+            _parent.NoteShapeChanged();
             _parent = null;
         }
         else
@@ -144,12 +146,22 @@ public sealed partial class Transform
         Invalidate();
     }
 
+    /// <summary>Grows whenever a transform joins or leaves this subtree, or a component joins or leaves an object in it.</summary>
+    internal int ShapeVersion { get; private set; }
+
+    /// <summary>Counts a change of this subtree's shape, here and up to the root.</summary>
+    internal void NoteShapeChanged()
+    {
+        for (Transform? t = this; t is not null; t = t._parent) t.ShapeVersion++;
+    }
+
     /// <summary>Appends a child during cloning or content building, before any hook can observe it.</summary>
     internal void AdoptDuringConstruction(Transform child)
     {
         child._parent = this;
         _children.Add(child);
         if (child._watchedInSubtree != 0) CountWatchedInSubtree(child._watchedInSubtree);
+        NoteShapeChanged();
         child.Invalidate();
     }
 }

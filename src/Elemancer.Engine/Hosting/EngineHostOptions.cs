@@ -28,7 +28,8 @@ public sealed class EngineHostOptions
     /// <summary>
     /// Nothing will ever draw this host's frames (a headless run of the game): work whose only result is a picture is
     /// skipped — particles keep their count and lifetimes but are not moved or coloured, and the UI is laid out only
-    /// when a pointer is down or something asks where an element is. Off by default, so tests see everything.
+    /// when a pointer presses, releases, hovers or drags on it, or something asks where an element is. Off by default,
+    /// so tests see everything.
     /// </summary>
     public bool DrawsNothing { get; init; }
 

@@ -41,9 +41,9 @@ public sealed partial class UiSystem
 
     void IPointerRouter.RoutePointers(InputState input)
     {
-        if (_drawsNothing && !AnyPointer(input))
+        if (_drawsNothing && !NeedsLayout(input))
         {
-            // Nobody sees the layout and no pointer needs it: it is made when something asks (or a pointer comes).
+            // Nobody sees the layout and no pointer needs it: it is made when something asks (or a pointer needs it).
             _stale = true;
             _hover = null;
             return;
@@ -73,11 +73,19 @@ public sealed partial class UiSystem
         _hover = hover;
     }
 
-    private static bool AnyPointer(InputState input)
+    /// <summary>
+    /// Whether a pointer of this frame asks the layout: a press or a release (what is under it), the mouse (what it
+    /// hovers), or a drag whose press went to a handler. A finger held or dragged where its press met no handler gets
+    /// nothing from the UI, so a headless frame of only those leaves the layout to whoever asks next.
+    /// </summary>
+    private bool NeedsLayout(InputState input)
     {
         for (int i = 0; i < input.SlotCount; i++)
         {
-            if (input.Slot(i).InUse) return true;
+            ref PointerSlot slot = ref input.Slot(i);
+            if (!slot.InUse) continue;
+            if (slot.Id == InputState.MousePointerId || slot.Button.Down || slot.Button.Up) return true;
+            if (slot.Button.Held && IsAlive(_pressTargets[i])) return true;
         }
         return false;
     }

@@ -47,6 +47,83 @@ public sealed class HostThatDrawsNothingTests
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void A_finger_held_away_from_the_ui_leaves_the_layout_alone_and_drags_on_the_ui_arrive_as_in_a_drawn_host()
+    {
+        (List<string> drawnEvents, float drawnX) = DragAcrossUi(drawsNothing: false, out float drawnWhileHeld);
+        (List<string> skippedEvents, float skippedX) = DragAcrossUi(drawsNothing: true, out float skippedWhileHeld);
+
+        Assert.Equal(drawnEvents, skippedEvents);
+        Assert.Equal(["down", "drag (510, 500)", "drag (530, 500)", "up", "click"], drawnEvents);
+        Assert.Equal(drawnX, skippedX);
+        // While only the finger away from the UI was down, the drawn host arranged the new cell and the headless one
+        // did not; the first question about the layout arranged it there too.
+        Assert.Equal(drawnX, drawnWhileHeld);
+        Assert.NotEqual(drawnX, skippedWhileHeld);
+    }
+
+    /// <summary>
+    /// A finger pressed on the game area and moved while a cell joins a layout row, then another finger dragged on a
+    /// handler: the handler's events, the cell's position once asked, and its position while only the first was held.
+    /// </summary>
+    private static (List<string> Events, float CellX) DragAcrossUi(bool drawsNothing, out float cellXWhileHeld)
+    {
+        using var host = new EngineHost(new EngineHostOptions { Seed = 1, ThrowOnHookException = true, DrawsNothing = drawsNothing });
+        host.Input.SetScreenSize(1248, 2688);
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        RectTransform row = Placed(new GameObject("Row"), canvas.transform, new Vector2(600, 2000), new Vector2(400, 100));
+        row.gameObject.AddComponent<HorizontalLayoutGroup>().childAlignment = TextAnchor.MiddleCenter;
+        var pad = new GameObject("Pad");
+        Placed(pad, canvas.transform, new Vector2(500, 500), new Vector2(200, 200));
+        pad.AddComponent<Image>();
+        var events = new List<string>();
+        pad.AddComponent<PointerLog>().Events = events;
+
+        host.Input.SetTouch(1, new Vector2(1000, 1200), down: true);
+        host.Step(Frame);
+        RectTransform cell = Placed(new GameObject("Cell"), row.transform, Vector2.Zero, new Vector2(100, 40));
+        for (int i = 1; i <= 3; i++)
+        {
+            host.Input.SetTouch(1, new Vector2(1000 + 10 * i, 1200), down: true);
+            host.Step(Frame);
+        }
+        cellXWhileHeld = cell.anchoredPosition.X;
+        host.Ui.Raycast(Vector2.Zero);
+        float cellX = cell.anchoredPosition.X;
+
+        foreach (float x in new[] { 500f, 510f, 530f })
+        {
+            host.Input.SetTouch(2, new Vector2(x, 500), down: true);
+            host.Step(Frame);
+        }
+        host.Input.SetTouch(2, new Vector2(530, 500), down: false);
+        host.Step(Frame);
+        return (events, cellX);
+    }
+
+    private static RectTransform Placed(GameObject go, Transform parent, Vector2 center, Vector2 size)
+    {
+        go.transform.SetParent(parent, worldPositionStays: false);
+        RectTransform rt = go.AddComponent<RectTransform>();
+        rt.anchorMin = rt.anchorMax = Vector2.Zero;
+        rt.anchoredPosition = center;
+        rt.sizeDelta = size;
+        return rt;
+    }
+
+    private sealed class PointerLog : Behaviour, IPointerHandler
+    {
+        public List<string> Events = [];
+
+        public void OnPointerDown(in UiPointerEvent e) => Events.Add("down");
+
+        public void OnPointerDrag(in UiPointerEvent e) => Events.Add($"drag ({e.position.X:0}, {e.position.Y:0})");
+
+        public void OnPointerUp(in UiPointerEvent e) => Events.Add("up");
+
+        public void OnPointerClick(in UiPointerEvent e) => Events.Add("click");
+    }
+
     /// <summary>Frame by frame: the particle count, until the system's stop action destroys its object; then the host's next random number.</summary>
     private static List<string> RunParticles(bool drawsNothing, out uint nextRandom)
     {
