@@ -67,9 +67,14 @@ internal sealed class PhysicsBody
 
     public Quaternion FrameRotation => Body.Orientation;
 
+    /// <summary>
+    /// Places the body. Each of the library's pose setters is a teleport (bounds, contact cache, a removal and insertion
+    /// in the broad phase's tree): the orientation goes straight into the body's data and the position setter then does
+    /// that work once, for the final pose, which leaves the library as the two setters in turn would.
+    /// </summary>
     public void PlaceAt(Vector3 framePosition, Quaternion frameRotation)
     {
-        Body.Orientation = frameRotation;
+        Body.Data.Orientation = frameRotation;
         Body.Position = CenterFor(framePosition, frameRotation);
     }
 
