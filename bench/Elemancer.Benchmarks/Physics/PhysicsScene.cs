@@ -31,7 +31,7 @@ internal sealed class PhysicsScene : IDisposable
     public PhysicsScene(int bodies)
     {
         _host = new EngineHost(new EngineHostOptions { Seed = 5 });
-        _world = new World { BroadPhaseFilter = new RawTriggerFilter() };
+        _world = new World { BroadPhaseFilter = new RawTriggerFilter(), SolveMode = SolveMode.Deterministic };
         BuildFloor();
         int movers = bodies / 2;
         for (int i = 0; i < bodies - movers; i++) AddCapsule(RestingPlace(i), kinematic: false);
@@ -72,6 +72,22 @@ internal sealed class PhysicsScene : IDisposable
         float offset = MoverOffset(++_engineSteps);
         for (int i = 0; i < _movers.Count; i++) _movers[i].MovePosition(_moverHomes[i] + new Vector3(offset, 0f, 0f));
         _physics.FixedStep(Step);
+    }
+
+    /// <summary>Engine steps with the host's frame profile attached: the step's parts in microseconds per step.</summary>
+    public IReadOnlyList<(string Label, double Microseconds)> ProfileEngineSteps(int steps)
+    {
+        var profile = new FrameProfile();
+        _host.Profile = profile;
+        for (int i = 0; i < steps; i++)
+        {
+            profile.BeginFrame();
+            EngineStep();
+        }
+        _host.Profile = null;
+        var rows = new List<(string, double)>();
+        foreach (var row in profile.PerFrame()) rows.Add((row.Label, row.MillisecondsPerFrame * 1000.0));
+        return rows;
     }
 
     /// <summary>To and fro over 3 m, 100 steps each way.</summary>

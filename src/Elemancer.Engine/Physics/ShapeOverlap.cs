@@ -21,9 +21,20 @@ internal static class ShapeOverlap
         RigidBodyShape pb = b.Primitive;
         if (pa is BoxShape && pb is BoxShape || pa is BoxShape && pb is CapsuleShape || pa is CapsuleShape && pb is BoxShape)
             return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
-        Place(a, bodyA, out Vector3 centerA, out Quaternion rotationA);
-        Place(b, bodyB, out Vector3 centerB, out Quaternion rotationB);
-        return Test(pa, centerA, rotationA, pb, centerB, rotationB);
+        if (pb is SphereShape sphereB)
+        {
+            // A sphere's turn does not matter: only its centre is placed.
+            Place(a, bodyA, out Vector3 centerA, out Quaternion rotationA);
+            return SphereAgainst(pa, centerA, rotationA, Center(b, bodyB), sphereB.Radius);
+        }
+        if (pa is SphereShape sphereA)
+        {
+            Place(b, bodyB, out Vector3 centerB, out Quaternion rotationB);
+            return SphereAgainst(pb, centerB, rotationB, Center(a, bodyA), sphereA.Radius);
+        }
+        Place(a, bodyA, out Vector3 capsuleCenterA, out Quaternion capsuleRotationA);
+        Place(b, bodyB, out Vector3 capsuleCenterB, out Quaternion capsuleRotationB);
+        return Test(pa, capsuleCenterA, capsuleRotationA, pb, capsuleCenterB, capsuleRotationB);
     }
 
     /// <summary>Does a sphere in world space touch the shape?</summary>
@@ -89,6 +100,10 @@ internal static class ShapeOverlap
         center = (Vector3)body.Position + Vector3.Transform(shape.Translation, bodyRotation);
         rotation = bodyRotation * shape.Owner.LocalRotation;
     }
+
+    /// <summary>World centre of the primitive inside a collider shape (what <see cref="Place"/> gives, without the turn).</summary>
+    private static Vector3 Center(ColliderShape shape, RigidBody body) =>
+        (Vector3)body.Position + Vector3.Transform(shape.Translation, (Quaternion)body.Orientation);
 
     private static void Segment(CapsuleShape capsule, Vector3 center, Quaternion rotation, out Vector3 p0, out Vector3 p1)
     {
