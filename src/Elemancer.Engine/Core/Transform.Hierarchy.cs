@@ -4,6 +4,14 @@ namespace Elemancer.Engine;
 
 public sealed partial class Transform
 {
+    private static int s_hierarchyChanges;
+
+    /// <summary>
+    /// Counts every change of any transform's parent (in every host), so a depth noted earlier can be known to hold
+    /// while the count is the same.
+    /// </summary>
+    internal static int HierarchyChanges => Volatile.Read(ref s_hierarchyChanges);
+
     /// <summary>
     /// Moves this transform under <paramref name="newParent"/> (null makes it a scene root), keeping its world pose
     /// when <paramref name="worldPositionStays"/> is true, else its local values.
@@ -43,6 +51,7 @@ public sealed partial class Transform
 
         DetachFromParent();
         _parent = newParent;
+        Interlocked.Increment(ref s_hierarchyChanges);
         if (newParent is not null)
         {
             newParent._children.Add(this);
@@ -70,6 +79,7 @@ public sealed partial class Transform
             _parent._children.Remove(this);
             if (_watchedInSubtree != 0) _parent.CountWatchedInSubtree(-_watchedInSubtree);
             _parent = null;
+            Interlocked.Increment(ref s_hierarchyChanges);
         }
         else
         {
@@ -148,6 +158,7 @@ public sealed partial class Transform
     internal void AdoptDuringConstruction(Transform child)
     {
         child._parent = this;
+        Interlocked.Increment(ref s_hierarchyChanges);
         _children.Add(child);
         if (child._watchedInSubtree != 0) CountWatchedInSubtree(child._watchedInSubtree);
         child.Invalidate();

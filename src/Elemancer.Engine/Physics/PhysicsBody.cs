@@ -49,8 +49,9 @@ internal sealed class PhysicsBody
     /// <summary>The transform must take the body's pose after the step (a move the transform does not know yet).</summary>
     public bool WriteBackPending;
 
-    /// <summary>Depth of the frame in the hierarchy, for writing parents first.</summary>
+    /// <summary>Depth of the frame in the hierarchy, for writing parents first, and the count of hierarchy changes it was measured at.</summary>
     public int Depth;
+    public int DepthMeasuredAt = -1;
 
     /// <summary>The frame's version when body and frame last agreed, and the frame's pose then.</summary>
     public int SyncedVersion;

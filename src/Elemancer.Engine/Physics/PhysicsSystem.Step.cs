@@ -163,6 +163,7 @@ internal sealed partial class PhysicsSystem
         _writeBack.Clear();
         bool mixedDepths = false;
         int firstDepth = -1;
+        int hierarchy = Transform.HierarchyChanges;
         // Sleeping and static bodies did not move: only the awake ones can have news.
         ReadOnlySpan<RigidBody> awake = _world.RigidBodies.Active;
         for (int i = 0; i < awake.Length; i++)
@@ -170,7 +171,11 @@ internal sealed partial class PhysicsSystem
             if (awake[i].Tag is not PhysicsBody pb || pb.Component is null) continue;
             // A kinematic body that followed its transform is already where the transform says.
             if (!pb.WriteBackPending && pb.Kinematic) continue;
-            pb.Depth = DepthOf(pb.Frame);
+            if (pb.DepthMeasuredAt != hierarchy)
+            {
+                pb.Depth = DepthOf(pb.Frame);
+                pb.DepthMeasuredAt = hierarchy;
+            }
             if (firstDepth < 0) firstDepth = pb.Depth;
             else if (pb.Depth != firstDepth) mixedDepths = true;
             _writeBack.Add(pb);
