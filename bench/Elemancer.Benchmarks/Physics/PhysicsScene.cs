@@ -28,10 +28,16 @@ internal sealed class PhysicsScene : IDisposable
     private int _engineSteps;
     private int _rawSteps;
 
-    public PhysicsScene(int bodies)
+    /// <param name="bodies">How many capsules.</param>
+    /// <param name="librarySolveMode">
+    /// How the library's own world solves: the engine's world solves deterministically (the same contact order in
+    /// every process, for replays), so that is the like-for-like anchor; <see cref="SolveMode.Regular"/> is the
+    /// library's default, the anchor of earlier figures.
+    /// </param>
+    public PhysicsScene(int bodies, SolveMode librarySolveMode = SolveMode.Deterministic)
     {
         _host = new EngineHost(new EngineHostOptions { Seed = 5 });
-        _world = new World { BroadPhaseFilter = new RawTriggerFilter(), SolveMode = SolveMode.Deterministic };
+        _world = new World { BroadPhaseFilter = new RawTriggerFilter(), SolveMode = librarySolveMode };
         BuildFloor();
         int movers = bodies / 2;
         for (int i = 0; i < bodies - movers; i++) AddCapsule(RestingPlace(i), kinematic: false);
