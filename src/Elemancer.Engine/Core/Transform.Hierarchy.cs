@@ -55,6 +55,7 @@ public sealed partial class Transform
         if (newParent is not null)
         {
             newParent._children.Add(this);
+            newParent._childCount++;
             if (_watchedInSubtree != 0) newParent.CountWatchedInSubtree(_watchedInSubtree);
         }
         else if (!self.IsTemplate && self.Host is not null) self.Host.Scene.AddRoot(self);
@@ -76,7 +77,7 @@ public sealed partial class Transform
     {
         if (_parent is not null)
         {
-            _parent._children.Remove(this);
+            if (_parent._children.Remove(this)) _parent._childCount--;
             if (_watchedInSubtree != 0) _parent.CountWatchedInSubtree(-_watchedInSubtree);
             _parent = null;
             Interlocked.Increment(ref s_hierarchyChanges);
@@ -160,6 +161,7 @@ public sealed partial class Transform
         child._parent = this;
         Interlocked.Increment(ref s_hierarchyChanges);
         _children.Add(child);
+        _childCount++;
         if (child._watchedInSubtree != 0) CountWatchedInSubtree(child._watchedInSubtree);
         child.Invalidate();
     }
