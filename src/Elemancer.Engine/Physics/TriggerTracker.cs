@@ -37,8 +37,9 @@ internal sealed class TriggerTracker
                 Collider collider = other.Owner;
                 if (!MayTouch(trigger, collider, matrix)) continue;
                 long key = Key(trigger.PhysicsId, collider.PhysicsId);
-                if (_currentKeys.Contains(key) || !ShapeOverlap.Test(shape, other)) continue;
-                _currentKeys.Add(key);
+                // The test has no side effects, so testing first and then adding the key (a pair of two triggers is
+                // met from both sides; the first keeps it) makes one look-up where asking and adding made two.
+                if (!ShapeOverlap.Test(shape, other) || !_currentKeys.Add(key)) continue;
                 _current.Add(new Pair(trigger, collider, key));
             }
         }
