@@ -34,7 +34,7 @@ internal static class ShapeOverlap
         }
         Place(a, bodyA, out Vector3 capsuleCenterA, out Quaternion capsuleRotationA);
         Place(b, bodyB, out Vector3 capsuleCenterB, out Quaternion capsuleRotationB);
-        return Test(pa, capsuleCenterA, capsuleRotationA, pb, capsuleCenterB, capsuleRotationB);
+        return CapsulesTouch((CapsuleShape)pa, capsuleCenterA, capsuleRotationA, (CapsuleShape)pb, capsuleCenterB, capsuleRotationB);
     }
 
     /// <summary>Does a sphere in world space touch the shape?</summary>
@@ -45,13 +45,9 @@ internal static class ShapeOverlap
         return SphereAgainst(shape.Primitive, c, r, center, radius);
     }
 
-    private static bool Test(RigidBodyShape a, Vector3 ca, Quaternion ra, RigidBodyShape b, Vector3 cb, Quaternion rb)
+    /// <summary>Two capsules: the distance between their segments against the sum of radii.</summary>
+    private static bool CapsulesTouch(CapsuleShape capA, Vector3 ca, Quaternion ra, CapsuleShape capB, Vector3 cb, Quaternion rb)
     {
-        if (b is SphereShape sphere) return SphereAgainst(a, ca, ra, cb, sphere.Radius);
-        if (a is SphereShape first) return SphereAgainst(b, cb, rb, ca, first.Radius);
-        // Two capsules: the distance between their segments against the sum of radii.
-        var capA = (CapsuleShape)a;
-        var capB = (CapsuleShape)b;
         Segment(capA, ca, ra, out Vector3 a0, out Vector3 a1);
         Segment(capB, cb, rb, out Vector3 b0, out Vector3 b1);
         float reach = capA.Radius + capB.Radius;
