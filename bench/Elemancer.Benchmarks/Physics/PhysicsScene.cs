@@ -28,10 +28,16 @@ internal sealed class PhysicsScene : IDisposable
     private int _engineSteps;
     private int _rawSteps;
 
-    public PhysicsScene(int bodies)
+    /// <param name="bodies">How many capsules.</param>
+    /// <param name="librarySolveMode">
+    /// How the library's own world solves: the engine's world solves deterministically (the same contact order in
+    /// every process, for replays), so that is the like-for-like anchor; <see cref="SolveMode.Regular"/> is the
+    /// library's default, the anchor of earlier figures.
+    /// </param>
+    public PhysicsScene(int bodies, SolveMode librarySolveMode = SolveMode.Deterministic)
     {
         _host = new EngineHost(new EngineHostOptions { Seed = 5 });
-        _world = new World { BroadPhaseFilter = new RawTriggerFilter() };
+        _world = new World { BroadPhaseFilter = new RawTriggerFilter(), SolveMode = librarySolveMode };
         BuildFloor();
         int movers = bodies / 2;
         for (int i = 0; i < bodies - movers; i++) AddCapsule(RestingPlace(i), kinematic: false);
@@ -72,6 +78,22 @@ internal sealed class PhysicsScene : IDisposable
         float offset = MoverOffset(++_engineSteps);
         for (int i = 0; i < _movers.Count; i++) _movers[i].MovePosition(_moverHomes[i] + new Vector3(offset, 0f, 0f));
         _physics.FixedStep(Step);
+    }
+
+    /// <summary>Engine steps with the host's frame profile attached: the step's parts in microseconds per step.</summary>
+    public IReadOnlyList<(string Label, double Microseconds)> ProfileEngineSteps(int steps)
+    {
+        var profile = new FrameProfile();
+        _host.Profile = profile;
+        for (int i = 0; i < steps; i++)
+        {
+            profile.BeginFrame();
+            EngineStep();
+        }
+        _host.Profile = null;
+        var rows = new List<(string, double)>();
+        foreach (var row in profile.PerFrame()) rows.Add((row.Label, row.MillisecondsPerFrame * 1000.0));
+        return rows;
     }
 
     /// <summary>To and fro over 3 m, 100 steps each way.</summary>

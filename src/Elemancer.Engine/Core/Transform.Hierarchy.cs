@@ -4,6 +4,14 @@ namespace Elemancer.Engine;
 
 public sealed partial class Transform
 {
+    private static int s_hierarchyChanges;
+
+    /// <summary>
+    /// Counts every change of any transform's parent (in every host), so a depth noted earlier can be known to hold
+    /// while the count is the same.
+    /// </summary>
+    internal static int HierarchyChanges => Volatile.Read(ref s_hierarchyChanges);
+
     /// <summary>
     /// Moves this transform under <paramref name="newParent"/> (null makes it a scene root), keeping its world pose
     /// when <paramref name="worldPositionStays"/> is true, else its local values.
@@ -43,9 +51,11 @@ public sealed partial class Transform
 
         DetachFromParent();
         _parent = newParent;
+        Interlocked.Increment(ref s_hierarchyChanges);
         if (newParent is not null)
         {
             newParent._children.Add(this);
+            newParent._childCount++;
             if (_watchedInSubtree != 0) newParent.CountWatchedInSubtree(_watchedInSubtree);
             newParent.NoteShapeChanged();
         }
@@ -68,10 +78,11 @@ public sealed partial class Transform
     {
         if (_parent is not null)
         {
-            _parent._children.Remove(this);
+            if (_parent._children.Remove(this)) _parent._childCount--;
             if (_watchedInSubtree != 0) _parent.CountWatchedInSubtree(-_watchedInSubtree);
             _parent.NoteShapeChanged();
             _parent = null;
+            Interlocked.Increment(ref s_hierarchyChanges);
         }
         else
         {
@@ -159,7 +170,9 @@ public sealed partial class Transform
     internal void AdoptDuringConstruction(Transform child)
     {
         child._parent = this;
+        Interlocked.Increment(ref s_hierarchyChanges);
         _children.Add(child);
+        _childCount++;
         if (child._watchedInSubtree != 0) CountWatchedInSubtree(child._watchedInSubtree);
         NoteShapeChanged();
         child.Invalidate();

@@ -9,6 +9,9 @@ namespace Elemancer.Engine;
 public sealed partial class Transform : Component
 {
     private readonly List<Transform> _children = new();
+
+    // The children's count kept beside the list, so a leaf's invalidation does not read the list.
+    private int _childCount;
     private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -258,8 +261,9 @@ public sealed partial class Transform : Component
     {
         Version++;
         if (PhysicsWatcher is not null && !PhysicsQueued) PhysicsWatcher.TransformChanged(this);
-        if (_worldDirty && _children.Count == 0) return;
+        if (_worldDirty && _childCount == 0) return;
         _worldDirty = true;
+        if (_childCount == 0) return;
         for (int i = 0; i < _children.Count; i++)
         {
             Transform child = _children[i];
@@ -305,6 +309,7 @@ public sealed partial class Transform : Component
         Version++;
         if (PhysicsWatcher is not null && !PhysicsQueued) PhysicsWatcher.TransformChanged(this);
         _worldDirty = true;
+        if (_childCount == 0) return;
         for (int i = 0; i < _children.Count; i++)
         {
             Transform child = _children[i];
@@ -317,6 +322,7 @@ public sealed partial class Transform : Component
         Version++;
         if (PhysicsWatcher is not null && !PhysicsQueued) PhysicsWatcher.TransformChanged(this);
         _worldDirty = true;
+        if (_childCount == 0) return;
         for (int i = 0; i < _children.Count; i++)
         {
             Transform child = _children[i];

@@ -49,8 +49,9 @@ internal sealed class PhysicsBody
     /// <summary>The transform must take the body's pose after the step (a move the transform does not know yet).</summary>
     public bool WriteBackPending;
 
-    /// <summary>Depth of the frame in the hierarchy, for writing parents first.</summary>
+    /// <summary>Depth of the frame in the hierarchy, for writing parents first, and the count of hierarchy changes it was measured at.</summary>
     public int Depth;
+    public int DepthMeasuredAt = -1;
 
     /// <summary>The frame's version when body and frame last agreed, and the frame's pose then.</summary>
     public int SyncedVersion;
@@ -67,9 +68,14 @@ internal sealed class PhysicsBody
 
     public Quaternion FrameRotation => Body.Orientation;
 
+    /// <summary>
+    /// Places the body. Each of the library's pose setters is a teleport (bounds, contact cache, a removal and insertion
+    /// in the broad phase's tree): the orientation goes straight into the body's data and the position setter then does
+    /// that work once, for the final pose, which leaves the library as the two setters in turn would.
+    /// </summary>
     public void PlaceAt(Vector3 framePosition, Quaternion frameRotation)
     {
-        Body.Orientation = frameRotation;
+        Body.Data.Orientation = frameRotation;
         Body.Position = CenterFor(framePosition, frameRotation);
     }
 

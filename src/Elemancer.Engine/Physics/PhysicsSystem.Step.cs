@@ -5,9 +5,11 @@ namespace Elemancer.Engine;
 
 internal sealed partial class PhysicsSystem
 {
-    // A comparison delegate made once: sorting with an IComparer makes a new delegate on every call.
-    private static readonly Comparison<PhysicsBody> s_depthOrder = CompareDepths;
-    private readonly List<PhysicsBody> _writeBack = new();
+    // The bodies to write after a step, with their depth and order copied beside them so sorting reads no body.
+    private WriteEntry[] _writeBack = new WriteEntry[64];
+
+    // A comparison delegate made once (a comparer struct would be boxed by the sort on every call).
+    private static readonly Comparison<WriteEntry> s_depthOrder = CompareDepths;
 
     public void FixedStep(float fixedDeltaTime)
     {
@@ -160,9 +162,10 @@ internal sealed partial class PhysicsSystem
     /// <summary>Writes the simulated poses to the transforms, parents before children so a child's pose is not moved again.</summary>
     private void WriteBack()
     {
-        _writeBack.Clear();
+        int count = 0;
         bool mixedDepths = false;
         int firstDepth = -1;
+        int hierarchy = Transform.HierarchyChanges;
         // Sleeping and static bodies did not move: only the awake ones can have news.
         ReadOnlySpan<RigidBody> awake = _world.RigidBodies.Active;
         for (int i = 0; i < awake.Length; i++)
@@ -170,16 +173,23 @@ internal sealed partial class PhysicsSystem
             if (awake[i].Tag is not PhysicsBody pb || pb.Component is null) continue;
             // A kinematic body that followed its transform is already where the transform says.
             if (!pb.WriteBackPending && pb.Kinematic) continue;
-            pb.Depth = DepthOf(pb.Frame);
+            if (pb.DepthMeasuredAt != hierarchy)
+            {
+                pb.Depth = DepthOf(pb.Frame);
+                pb.DepthMeasuredAt = hierarchy;
+            }
             if (firstDepth < 0) firstDepth = pb.Depth;
             else if (pb.Depth != firstDepth) mixedDepths = true;
-            _writeBack.Add(pb);
+            if (count == _writeBack.Length) Array.Resize(ref _writeBack, count * 2);
+            _writeBack[count++] = new WriteEntry(pb.Depth, pb.Order, pb);
         }
-        if (mixedDepths) _writeBack.Sort(s_depthOrder);
+        Span<WriteEntry> entries = _writeBack.AsSpan(0, count);
+        // Depth, then registration order: a total order, so any sort gives the same sequence.
+        if (mixedDepths) entries.Sort(s_depthOrder);
 
-        for (int i = 0; i < _writeBack.Count; i++)
+        for (int i = 0; i < entries.Length; i++)
         {
-            PhysicsBody pb = _writeBack[i];
+            PhysicsBody pb = entries[i].Body;
             Transform frame = pb.Frame;
             Quaternion rotation = pb.FrameRotation;
             Vector3 position = pb.Body.Position;
@@ -199,7 +209,7 @@ internal sealed partial class PhysicsSystem
             List<Collider> colliders = pb.Colliders;
             for (int c = 0; c < colliders.Count; c++) colliders[c].SyncedVersion = colliders[c].CachedTransform!.Version;
         }
-        _writeBack.Clear();
+        entries.Clear();
     }
 
     private static int DepthOf(Transform t)
@@ -209,7 +219,14 @@ internal sealed partial class PhysicsSystem
         return depth;
     }
 
-    private static int CompareDepths(PhysicsBody x, PhysicsBody y)
+    private readonly struct WriteEntry(int depth, long order, PhysicsBody body)
+    {
+        public readonly int Depth = depth;
+        public readonly long Order = order;
+        public readonly PhysicsBody Body = body;
+    }
+
+    private static int CompareDepths(WriteEntry x, WriteEntry y)
     {
         int byDepth = x.Depth.CompareTo(y.Depth);
         return byDepth != 0 ? byDepth : x.Order.CompareTo(y.Order);

@@ -61,6 +61,9 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
 
     public LayerCollisionMatrix Matrix => _matrix;
 
+    /// <summary>The world's broad-phase tree, for tests that compare walks of it.</summary>
+    public Jitter2.Collision.DynamicTree Tree => _world.DynamicTree;
+
     /// <summary>What the world holds now, for benchmarks: rigid bodies, colliders, triggers and awake library bodies.</summary>
     public string Census =>
         $"{_rigidbodies.Count} rigid bodies, {_colliders.Count} colliders ({_triggerColliders.Count} triggers), {_world.RigidBodies.ActiveCount} of {_world.RigidBodies.Count} library bodies awake";

@@ -21,9 +21,20 @@ internal static class ShapeOverlap
         RigidBodyShape pb = b.Primitive;
         if (pa is BoxShape && pb is BoxShape || pa is BoxShape && pb is CapsuleShape || pa is CapsuleShape && pb is BoxShape)
             return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
-        Place(a, bodyA, out Vector3 centerA, out Quaternion rotationA);
-        Place(b, bodyB, out Vector3 centerB, out Quaternion rotationB);
-        return Test(pa, centerA, rotationA, pb, centerB, rotationB);
+        if (pb is SphereShape sphereB)
+        {
+            // A sphere's turn does not matter: only its centre is placed.
+            Place(a, bodyA, out Vector3 centerA, out Quaternion rotationA);
+            return SphereAgainst(pa, centerA, rotationA, Center(b, bodyB), sphereB.Radius);
+        }
+        if (pa is SphereShape sphereA)
+        {
+            Place(b, bodyB, out Vector3 centerB, out Quaternion rotationB);
+            return SphereAgainst(pb, centerB, rotationB, Center(a, bodyA), sphereA.Radius);
+        }
+        Place(a, bodyA, out Vector3 capsuleCenterA, out Quaternion capsuleRotationA);
+        Place(b, bodyB, out Vector3 capsuleCenterB, out Quaternion capsuleRotationB);
+        return CapsulesTouch((CapsuleShape)pa, capsuleCenterA, capsuleRotationA, (CapsuleShape)pb, capsuleCenterB, capsuleRotationB);
     }
 
     /// <summary>Does a sphere in world space touch the shape?</summary>
@@ -34,13 +45,9 @@ internal static class ShapeOverlap
         return SphereAgainst(shape.Primitive, c, r, center, radius);
     }
 
-    private static bool Test(RigidBodyShape a, Vector3 ca, Quaternion ra, RigidBodyShape b, Vector3 cb, Quaternion rb)
+    /// <summary>Two capsules: the distance between their segments against the sum of radii.</summary>
+    private static bool CapsulesTouch(CapsuleShape capA, Vector3 ca, Quaternion ra, CapsuleShape capB, Vector3 cb, Quaternion rb)
     {
-        if (b is SphereShape sphere) return SphereAgainst(a, ca, ra, cb, sphere.Radius);
-        if (a is SphereShape first) return SphereAgainst(b, cb, rb, ca, first.Radius);
-        // Two capsules: the distance between their segments against the sum of radii.
-        var capA = (CapsuleShape)a;
-        var capB = (CapsuleShape)b;
         Segment(capA, ca, ra, out Vector3 a0, out Vector3 a1);
         Segment(capB, cb, rb, out Vector3 b0, out Vector3 b1);
         float reach = capA.Radius + capB.Radius;
@@ -89,6 +96,10 @@ internal static class ShapeOverlap
         center = (Vector3)body.Position + Vector3.Transform(shape.Translation, bodyRotation);
         rotation = bodyRotation * shape.Owner.LocalRotation;
     }
+
+    /// <summary>World centre of the primitive inside a collider shape (what <see cref="Place"/> gives, without the turn).</summary>
+    private static Vector3 Center(ColliderShape shape, RigidBody body) =>
+        (Vector3)body.Position + Vector3.Transform(shape.Translation, (Quaternion)body.Orientation);
 
     private static void Segment(CapsuleShape capsule, Vector3 center, Quaternion rotation, out Vector3 p0, out Vector3 p1)
     {

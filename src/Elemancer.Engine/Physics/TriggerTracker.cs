@@ -11,7 +11,8 @@ namespace Elemancer.Engine;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly List<IDynamicTreeProxy> _candidates = new(32);
+    private readonly TreeBoxQuery _query = new();
+    private readonly List<ColliderShape> _candidates = new(32);
     private List<Pair> _current = new();
     private List<Pair> _previous = new();
     private HashSet<long> _currentKeys = new();
@@ -28,17 +29,17 @@ internal sealed class TriggerTracker
         {
             Collider trigger = triggers[i];
             if (trigger.Owner is null || trigger.Shape is not { } shape) continue;
-            JBoundingBox box = shape.WorldBoundingBox;
-            _candidates.Clear();
-            world.DynamicTree.Query(_candidates, box);
+            _query.Collect(world.DynamicTree, shape.WorldBoundingBox, _candidates);
             for (int k = 0; k < _candidates.Count; k++)
             {
-                if (_candidates[k] is not ColliderShape other || ReferenceEquals(other, shape)) continue;
+                ColliderShape other = _candidates[k];
+                if (ReferenceEquals(other, shape)) continue;
                 Collider collider = other.Owner;
                 if (!MayTouch(trigger, collider, matrix)) continue;
                 long key = Key(trigger.PhysicsId, collider.PhysicsId);
-                if (_currentKeys.Contains(key) || !ShapeOverlap.Test(shape, other)) continue;
-                _currentKeys.Add(key);
+                // The test has no side effects, so testing first and then adding the key (a pair of two triggers is
+                // met from both sides; the first keeps it) makes one look-up where asking and adding made two.
+                if (!ShapeOverlap.Test(shape, other) || !_currentKeys.Add(key)) continue;
                 _current.Add(new Pair(trigger, collider, key));
             }
         }

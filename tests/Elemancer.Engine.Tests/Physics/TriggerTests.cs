@@ -148,6 +148,23 @@ public sealed class TriggerTests : PhysicsFixture
     }
 
     [Fact]
+    public void Two_overlapping_triggers_make_one_pair_that_each_side_hears_once()
+    {
+        var entries = new List<string>();
+        var first = Sphere("First", Vector3.Zero, 1f, trigger: true);
+        Body(first, kinematic: true);
+        Journal(first, entries);
+        var second = Sphere("Second", new Vector3(1.5f, 0f, 0f), 1f, trigger: true);
+        Body(second, kinematic: true);
+        Journal(second, entries);
+        Steps(3);
+        second.transform.position = new Vector3(5f, 0f, 0f);
+        Steps(2);
+
+        Assert.Equal(new[] { "First enter Second @1", "Second enter First @1", "First exit Second @4", "Second exit First @4" }, entries);
+    }
+
+    [Fact]
     public void Ignored_layer_pairs_raise_no_trigger_contacts()
     {
         var entries = new List<string>();
