@@ -20,7 +20,7 @@ public sealed partial class ContentLibrary
             Log.WorkerLogger = log;
             try
             {
-                lock (_gate) return RunLoad(path, typeof(T), quietMismatch: false, logMistake: false, out _) is T;
+                lock (_gate) return RunLoad(path, typeof(T), quietMismatch: false, logMistake: false, out _) as T;
             }
             finally
             {

@@ -3,7 +3,7 @@ namespace Elemancer.Engine;
 /// <summary>A load of content under way on a worker thread (<see cref="ContentLibrary.PreloadInBackground{T}"/>).</summary>
 public sealed class ContentPreload
 {
-    private Task<bool>? _task;
+    private Task<object?>? _task;
 
     internal ContentPreload(string path) => Path = path;
 
@@ -13,8 +13,8 @@ public sealed class ContentPreload
     /// <summary>Whether the worker has finished, whatever the outcome.</summary>
     public bool IsDone => _task is { IsCompleted: true };
 
-    /// <summary>Whether the asset loaded and is now in the cache (false while under way).</summary>
-    public bool Loaded => _task is { IsCompletedSuccessfully: true, Result: true };
+    /// <summary>The asset, once loaded and in the cache; null while under way or when the load failed.</summary>
+    public object? Asset => _task is { IsCompletedSuccessfully: true } task ? task.Result : null;
 
     /// <summary>The fault of code run by the load, if there was one (the game's own load of it will meet it again).</summary>
     public Exception? Fault => _task is { IsFaulted: true } task ? task.Exception?.GetBaseException() : null;
@@ -22,5 +22,5 @@ public sealed class ContentPreload
     /// <summary>Blocks until the worker has finished; for tests and tools, never for a frame.</summary>
     public bool Wait(TimeSpan timeout) => _task is null || ((IAsyncResult)_task).AsyncWaitHandle.WaitOne(timeout);
 
-    internal void Start(Func<bool> load) => _task = Task.Run(load);
+    internal void Start(Func<object?> load) => _task = Task.Run(load);
 }
