@@ -12,6 +12,10 @@ public partial class ResourcesManager
     [NonSerialized]
     private int _preloadIndex = -1;
 
+    // The textures the next screens, spells and map will draw, made ready by the window's renderer while Home shows.
+    [NonSerialized]
+    private DrawAhead? _drawAhead;
+
     // Whether the previous frame already showed Home: the frame that enters Home builds the level and is left alone.
     [NonSerialized]
     private bool _homeSeen;
@@ -35,8 +39,35 @@ public partial class ResourcesManager
     {
         base.Update();
         bool home = GAME.IsAlive() && GAME.state == Game.States.Home;
-        if (home && _homeSeen) PrepareAhead();
+        if (home && _homeSeen)
+        {
+            PrepareAhead();
+            PrepareDrawing();
+        }
         _homeSeen = home;
+    }
+
+    /// <summary>How long a Home frame may spend looking for textures to make ready.</summary>
+    private const double DrawAheadBudgetMilliseconds = 0.5;
+
+    /// <summary>
+    /// With a window, the textures of what Home does not show yet (the other screens, the spells' icons and looks, the
+    /// named templates) and of the map a win leads to, once it is loaded, go to the renderer to be uploaded ahead.
+    /// </summary>
+    private void PrepareDrawing()
+    {
+        if (EngineHost.Current is not { } host) return;
+        if (_drawAhead is null)
+        {
+            if (!host.PreparesDrawing) return;
+            _drawAhead = new DrawAhead();
+            foreach (GameObject root in host.Scene.RootObjects) _drawAhead.Add(root);
+            foreach ((string _, Spell spell) in Spells) _drawAhead.Add(spell.gameObject);
+            foreach (Dictionary entry in templates) _drawAhead.Add(entry.element);
+            foreach (Dictionary entry in explosions) _drawAhead.Add(entry.element);
+        }
+        if (_preload is { IsDone: true, Asset: Map next } && next.IsAlive()) _drawAhead.Add(next.gameObject);
+        if (!_drawAhead.Idle) _drawAhead.Step(host, DrawAheadBudgetMilliseconds);
     }
 
     /// <summary>
@@ -47,6 +78,8 @@ public partial class ResourcesManager
     /// </summary>
     private void PrepareAhead()
     {
+        // The code a level runs for the first time, compiled meanwhile on another worker (once per process).
+        if (!CodeWarmup.Started) CodeWarmup.Begin(typeof(ResourcesManager).Assembly, typeof(EngineHost).Assembly, typeof(Jitter2.World).Assembly);
         if (_preload is { IsDone: false }) return;
         int index = MapAfterWin();
         if (index < 0 || index == _preloadIndex || _unplayable.Contains(index) || _maps.ContainsKey(index)) return;
