@@ -76,29 +76,37 @@ internal static class EnterCommand
         Game game = KvBehaviour.GAME!;
         DataManager data = KvBehaviour.DATAMANAGER!;
         ResourcesManager resources = KvBehaviour.RESOURCESMANAGER!;
-        output.WriteLine($"{frames.Name}: each level rebuilt at Home, {home} Home frames, then Playing; ms of the press frame and the two after it, each minus an ordinary Home frame");
+        output.WriteLine($"{frames.Name}: each level rebuilt at Home (entry: that frame, the map built), {home} Home frames, then Playing; ms of the press frame and the two after it; each minus an ordinary Home frame");
         var press = new PlayPress();
         host.AddSystem(press);
-        output.WriteLine("level  map  home ms   press   next  third   sum  (JIT ms on the main thread, all threads)");
+        output.WriteLine("level  map  entry ms  home ms   press   next  third   sum  (JIT ms on the main thread, all threads)  collections in the entry, in the three");
         var sums = new List<double>();
         for (int level = 1; level <= levels; level++)
         {
             // The first entry is the one a player makes after starting the game: from the first Home, on a fresh save.
+            double entry = double.NaN;
+            int entryGcs = GC.CollectionCount(0);
             if (level > 1)
             {
                 data.SetInt(DataManager.LEVEL, level);
                 resources.mapLast = null;
-                game.state = Game.States.Home;
-                frames.Run();
+                entry = Time(() =>
+                {
+                    game.state = Game.States.Home;
+                    frames.Run();
+                });
             }
+            entryGcs = GC.CollectionCount(0) - entryGcs;
             for (int i = 0; i < home; i++) frames.Run();
             var plain = new List<double>();
             for (int i = 0; i < 5; i++) plain.Add(Time(frames.Run));
             plain.Sort();
             double homeMs = plain[2];
+            entry -= homeMs;
 
             var profile = new FrameProfile();
             host.Profile = level == 1 ? profile : null;
+            int gcs = GC.CollectionCount(0);
             TimeSpan jitMain = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             TimeSpan jitAll = System.Runtime.JitInfo.GetCompilationTime(currentThread: false);
             var ms = new double[TimedFrames];
@@ -108,13 +116,14 @@ internal static class EnterCommand
                 ms[f] = Time(frames.Run) - homeMs;
             }
             host.Profile = null;
+            gcs = GC.CollectionCount(0) - gcs;
             double jm = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitMain).TotalMilliseconds;
             double ja = (System.Runtime.JitInfo.GetCompilationTime(currentThread: false) - jitAll).TotalMilliseconds;
             double sum = ms.Sum();
             if (level > 1) sums.Add(sum);
             int map = MapIndex(resources, game);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{level,5}  {map,3}  {homeMs,7:F2}  {ms[0],6:F2} {ms[1],6:F2} {ms[2],6:F2} {sum,6:F2}  ({jm:F1}, {ja:F1})"));
+                $"{level,5}  {map,3}  {entry,8:F2}  {homeMs,7:F2}  {ms[0],6:F2} {ms[1],6:F2} {ms[2],6:F2} {sum,6:F2}  ({jm:F1}, {ja:F1})  {entryGcs} {gcs}"));
             if (level == 1) PrintProfile(output, profile);
             game.state = Game.States.Lose;
             frames.Run();

@@ -6,7 +6,7 @@ using Elemancer.Engine;
 namespace Elemancer.Gameplay;
 
 /// <summary>
-/// Finds the textures that trees not drawn yet will need (the hidden screens, the spells, the next map) and hands them
+/// Finds the textures that trees not drawn yet will need (the hidden screens, the spells) and hands them
 /// to the host's renderer to be made ready ahead (<see cref="EngineHost.PrepareForDrawing"/>), walking a little each
 /// frame. It only reads serialized fields: the game is the same whether it ran or not.
 /// </summary>

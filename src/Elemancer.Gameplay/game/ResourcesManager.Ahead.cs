@@ -12,7 +12,7 @@ public partial class ResourcesManager
     [NonSerialized]
     private int _preloadIndex = -1;
 
-    // The textures the next screens, spells and map will draw, made ready by the window's renderer while Home shows.
+    // The textures the next screens and the spells will draw, made ready by the window's renderer while Home shows.
     [NonSerialized]
     private DrawAhead? _drawAhead;
 
@@ -52,7 +52,8 @@ public partial class ResourcesManager
 
     /// <summary>
     /// With a window, the textures of what Home does not show yet (the other screens, the spells' icons and looks, the
-    /// named templates) and of the map a win leads to, once it is loaded, go to the renderer to be uploaded ahead.
+    /// named templates) go to the renderer to be uploaded ahead, once per game. Maps need nothing of the kind: their
+    /// materials are plain colours and their meshes the shared primitives, all on the card since the first Home.
     /// </summary>
     private void PrepareDrawing()
     {
@@ -66,7 +67,6 @@ public partial class ResourcesManager
             foreach (Dictionary entry in templates) _drawAhead.Add(entry.element);
             foreach (Dictionary entry in explosions) _drawAhead.Add(entry.element);
         }
-        if (_preload is { IsDone: true, Asset: Map next } && next.IsAlive()) _drawAhead.Add(next.gameObject);
         if (!_drawAhead.Idle) _drawAhead.Step(host, DrawAheadBudgetMilliseconds);
     }
 
