@@ -51,7 +51,7 @@ public partial class ResourcesManager
     private const double DrawAheadBudgetMilliseconds = 0.5;
 
     /// <summary>
-    /// With a window, the textures of what Home does not show yet (the other screens, the spells' icons and looks, the
+    /// With a window, the code a level first runs is compiled ahead, and the textures of what Home does not show yet (the other screens, the spells' icons and looks, the
     /// named templates) go to the renderer to be uploaded ahead, once per game. Maps need nothing of the kind: their
     /// materials are plain colours and their meshes the shared primitives, all on the card since the first Home.
     /// </summary>
@@ -61,6 +61,9 @@ public partial class ResourcesManager
         if (_drawAhead is null)
         {
             if (!host.PreparesDrawing) return;
+            // The code a level runs for the first time, compiled meanwhile on another worker (once per process). Only
+            // where a frame can be seen: a headless run would pay its memory and time for nothing.
+            if (!CodeWarmup.Started) CodeWarmup.Begin(typeof(ResourcesManager).Assembly, typeof(EngineHost).Assembly, typeof(Jitter2.World).Assembly);
             _drawAhead = new DrawAhead();
             foreach (GameObject root in host.Scene.RootObjects) _drawAhead.Add(root);
             foreach ((string _, Spell spell) in Spells) _drawAhead.Add(spell.gameObject);
@@ -78,8 +81,6 @@ public partial class ResourcesManager
     /// </summary>
     private void PrepareAhead()
     {
-        // The code a level runs for the first time, compiled meanwhile on another worker (once per process).
-        if (!CodeWarmup.Started) CodeWarmup.Begin(typeof(ResourcesManager).Assembly, typeof(EngineHost).Assembly, typeof(Jitter2.World).Assembly);
         if (_preload is { IsDone: false }) return;
         int index = MapAfterWin();
         if (index < 0 || index == _preloadIndex || _unplayable.Contains(index) || _maps.ContainsKey(index)) return;
