@@ -63,7 +63,11 @@ public partial class ResourcesManager
             if (!host.PreparesDrawing) return;
             // The code a level runs for the first time, compiled meanwhile on another worker (once per process). Only
             // where a frame can be seen: a headless run would pay its memory and time for nothing.
-            if (!CodeWarmup.Started) CodeWarmup.Begin(typeof(ResourcesManager).Assembly, typeof(EngineHost).Assembly, typeof(Jitter2.World).Assembly);
+            if (!CodeWarmup.Started)
+            {
+                CodeWarmup.Begin(typeof(ResourcesManager).Assembly, typeof(EngineHost).Assembly, typeof(Jitter2.World).Assembly);
+                Task.Run(AnalyticsManager.WarmUp);
+            }
             _drawAhead = new DrawAhead();
             foreach (GameObject root in host.Scene.RootObjects) _drawAhead.Add(root);
             foreach ((string _, Spell spell) in Spells) _drawAhead.Add(spell.gameObject);

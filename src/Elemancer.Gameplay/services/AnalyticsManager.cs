@@ -27,6 +27,13 @@ public class AnalyticsManager : BaseManager
 
     public void OnAdClicked(string kind) => Report("ad_clicked_" + kind, null, null);
 
+    /// <summary>
+    /// Writes one line of each shape a report has into nothing, so that the serializer's first use (its metadata and
+    /// code, ≈ 2.5 ms) is paid on the calling thread instead of the frame that starts the first level.
+    /// </summary>
+    internal static void WarmUp() =>
+        JsonSerializer.Serialize(new Dictionary<string, object?> { ["event"] = "", ["time"] = 0L, ["level"] = 0, ["score"] = 0f });
+
     private void Report(string eventName, int? level, float? score)
     {
         KvManager? hub = KvManager.instance;
