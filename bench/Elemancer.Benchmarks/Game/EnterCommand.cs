@@ -97,7 +97,9 @@ internal static class EnterCommand
                 });
             }
             entryGcs = GC.CollectionCount(0) - entryGcs;
-            for (int i = 0; i < home; i++) frames.Run();
+            // Home shows for two seconds in play; headless frames are far shorter, so the worker preparing the next map
+            // is given the time it would have had.
+            for (int i = 0; i < home || resources.MapPreload is { IsDone: false }; i++) frames.Run();
             var plain = new List<double>();
             for (int i = 0; i < 5; i++) plain.Add(Time(frames.Run));
             plain.Sort();
