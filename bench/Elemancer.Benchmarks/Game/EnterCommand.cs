@@ -123,9 +123,9 @@ internal static class EnterCommand
             double ja = (System.Runtime.JitInfo.GetCompilationTime(currentThread: false) - jitAll).TotalMilliseconds;
             double sum = ms.Sum();
             if (level > 1) sums.Add(sum);
-            int map = MapIndex(resources, game);
+            int map = MapIndex(game);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{level,5}  {map,3}  {entry,8:F2}  {homeMs,7:F2}  {ms[0],6:F2} {ms[1],6:F2} {ms[2],6:F2} {sum,6:F2}  ({jm:F1}, {ja:F1})  {entryGcs} {gcs}"));
+                $"{level,5}  {map,3}  {(double.IsNaN(entry) ? "-" : entry.ToString("F2", CultureInfo.InvariantCulture)),8}  {homeMs,7:F2}  {ms[0],6:F2} {ms[1],6:F2} {ms[2],6:F2} {sum,6:F2}  ({jm:F1}, {ja:F1})  {entryGcs} {gcs}"));
             if (level == 1) PrintProfile(output, profile);
             game.state = Game.States.Lose;
             frames.Run();
@@ -139,10 +139,11 @@ internal static class EnterCommand
         return 0;
     }
 
-    private static int MapIndex(ResourcesManager resources, Game game)
+    /// <summary>The number of the map the level is built from ("Map12(Clone)": 12), or −1.</summary>
+    private static int MapIndex(Game game)
     {
-        string name = game.map.IsAlive() ? game.map.name : "";
-        return name.StartsWith("Map", StringComparison.Ordinal) && int.TryParse(name.AsSpan(3, name.Length - 3).TrimEnd("(Clone)"), out int index) ? index : -1;
+        string name = game.map.IsAlive() ? game.map.name.Replace("(Clone)", "", StringComparison.Ordinal) : "";
+        return name.StartsWith("Map", StringComparison.Ordinal) && int.TryParse(name.AsSpan(3), CultureInfo.InvariantCulture, out int index) ? index : -1;
     }
 
     private static void PrintProfile(TextWriter output, FrameProfile profile)
