@@ -9,6 +9,7 @@ internal static class Program
     {
         if (args.Length > 0 && args[0] == "render") return RenderCommand.Run(args.AsSpan(1), Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "scale") return ScaleCommand.Run(args.AsSpan(1), Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == "enter") return EnterCommand.Run(args.AsSpan(1), Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "rebuild") return RebuildCommand.Run(args.AsSpan(1), Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "game") return GameCommand.Run(args.AsSpan(1), Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "instantiate") return InstantiateCommand.Run(args.AsSpan(1), Console.Out, Console.Error);

@@ -11,7 +11,13 @@ public sealed partial class ContentLibrary
     private int _loadDepth;
 
     /// <summary>Number of assets in the cache (alive or not yet collected).</summary>
-    public int CachedCount => _cache.Count;
+    public int CachedCount
+    {
+        get
+        {
+            lock (_gate) return _cache.Count;
+        }
+    }
 
     /// <summary>
     /// Releases the cache's hold on every asset, then keeps only those still referenced from anywhere else (scene objects,
@@ -20,6 +26,11 @@ public sealed partial class ContentLibrary
     /// Returns the number of assets released.
     /// </summary>
     public int UnloadUnused()
+    {
+        lock (_gate) return ReleaseUnused();
+    }
+
+    private int ReleaseUnused()
     {
         foreach (CacheEntry entry in _cache.Values) entry.Strong = null;
         GC.Collect();

@@ -12,8 +12,11 @@ public sealed partial class ContentLibrary
         string extension = importer.Extension.ToLowerInvariant();
         if (extension is ".json" or ".txt" || extension.Length < 2 || extension[0] != '.')
             throw new ArgumentException($"An importer cannot take '{importer.Extension}' files", nameof(importer));
-        _registeredImporters[extension] = importer;
-        _importers = null;
+        lock (_gate)
+        {
+            _registeredImporters[extension] = importer;
+            _importers = null;
+        }
     }
 
     /// <summary>

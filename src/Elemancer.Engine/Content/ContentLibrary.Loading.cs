@@ -18,9 +18,15 @@ public sealed partial class ContentLibrary
     private readonly HashSet<string> _abstract = new(StringComparer.Ordinal);
 
     /// <summary>True for a loaded template marked <c>"abstract": true</c>: one that is only inherited, never placed.</summary>
-    public bool IsAbstract(string path) => _abstract.Contains(path);
+    public bool IsAbstract(string path)
+    {
+        lock (_gate) return _abstract.Contains(path);
+    }
 
-    internal void MarkAbstract(string path) => _abstract.Add(path);
+    internal void MarkAbstract(string path)
+    {
+        lock (_gate) _abstract.Add(path);
+    }
 
     /// <summary>One run-time load: the first mistake logs one line, undoes what the load cached, and gives null.</summary>
     private object? RunLoad(string path, Type wanted, bool quietMismatch) => RunLoad(path, wanted, quietMismatch, logMistake: true, out _);
@@ -278,6 +284,11 @@ public sealed partial class ContentLibrary
 
     /// <summary>Checker mode: the layer table first (later trees name its layers), then every file of a known kind.</summary>
     internal void CheckAll(ContentReport report)
+    {
+        lock (_gate) CheckEveryFile(report);
+    }
+
+    private void CheckEveryFile(ContentReport report)
     {
         if (ResolveFile(LayersAssetPath, typeof(LayerNames), out bool layersAsText) is { } layersFile
             && LoadFile(layersFile, LayersAssetPath, layersAsText, report) is LayerNames layerNames)

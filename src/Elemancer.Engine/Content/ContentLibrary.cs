@@ -14,6 +14,10 @@ public sealed partial class ContentLibrary
 
     private readonly IContentSource _source;
 
+    // One load at a time: a load made ahead on a worker thread (PreloadInBackground) and the game's own loads share
+    // the cache and the state of the load under way. Reentrant, for loads that load what they name.
+    private readonly object _gate = new();
+
     /// <summary>Content under <paramref name="contentRoot"/>; component and asset types are searched in the engine and in <paramref name="assemblies"/>.</summary>
     public ContentLibrary(string contentRoot, IEnumerable<Assembly>? assemblies = null)
         : this(new FileContentSource(contentRoot), assemblies, defineLayers: true)
@@ -41,14 +45,17 @@ public sealed partial class ContentLibrary
     public void RegisterAssembly(Assembly assembly)
     {
         ArgumentNullException.ThrowIfNull(assembly);
-        if (Types.Add(assembly)) _importers = null;
+        lock (_gate)
+        {
+            if (Types.Add(assembly)) _importers = null;
+        }
     }
 
     /// <summary>Loads (or returns the cached) asset at <paramref name="path"/> ("Maps/Map0"). For a component type, the component on the template's root.</summary>
     public T? Load<T>(string path) where T : class
     {
         ArgumentNullException.ThrowIfNull(path);
-        return RunLoad(path, typeof(T), quietMismatch: false) as T;
+        lock (_gate) return RunLoad(path, typeof(T), quietMismatch: false) as T;
     }
 
     /// <summary>
@@ -58,15 +65,21 @@ public sealed partial class ContentLibrary
     public T? Load<T>(string path, out ContentError? mistake) where T : class
     {
         ArgumentNullException.ThrowIfNull(path);
-        return RunLoad(path, typeof(T), quietMismatch: false, logMistake: false, out mistake) as T;
+        lock (_gate) return RunLoad(path, typeof(T), quietMismatch: false, logMistake: false, out mistake) as T;
     }
 
     // Pictures and sounds that failed to load in play: reported once, then left empty wherever they are named.
     private readonly HashSet<string> _unusableMedia = new(StringComparer.Ordinal);
 
-    internal bool IsUnusableMedia(string path) => _unusableMedia.Contains(path);
+    internal bool IsUnusableMedia(string path)
+    {
+        lock (_gate) return _unusableMedia.Contains(path);
+    }
 
-    internal void MarkUnusableMedia(string path) => _unusableMedia.Add(path);
+    internal void MarkUnusableMedia(string path)
+    {
+        lock (_gate) _unusableMedia.Add(path);
+    }
 
     /// <summary>The mistake that kept the layer table (<c>Layers.json</c>) from loading, or null: without it no tree that names a layer can load.</summary>
     public ContentError? LayerTableMistake { get; private set; }
@@ -76,13 +89,16 @@ public sealed partial class ContentLibrary
     {
         ArgumentNullException.ThrowIfNull(basePath);
         var series = new List<T>();
-        for (int i = 0; ; i++)
+        lock (_gate)
         {
-            string path = basePath + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (!Exists(path)) break;
-            T? item = Load<T>(path);
-            if (item is null) break;
-            series.Add(item);
+            for (int i = 0; ; i++)
+            {
+                string path = basePath + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                if (!Exists(path)) break;
+                T? item = Load<T>(path);
+                if (item is null) break;
+                series.Add(item);
+            }
         }
         return series;
     }
@@ -94,7 +110,11 @@ public sealed partial class ContentLibrary
     public Dictionary<string, T> LoadFolder<T>(string folder) where T : class
     {
         ArgumentNullException.ThrowIfNull(folder);
-        folder = folder.Trim('/');
+        lock (_gate) return LoadFolderOf<T>(folder.Trim('/'));
+    }
+
+    private Dictionary<string, T> LoadFolderOf<T>(string folder) where T : class
+    {
         var table = new Dictionary<string, T>(StringComparer.Ordinal);
         if (folder.Length > 0 && ContentPath.Problem(folder) is { } problem)
         {
@@ -116,8 +136,11 @@ public sealed partial class ContentLibrary
     public TextAsset? LoadText(string path) => Load<TextAsset>(path);
 
     /// <summary>True when a content file of a known kind exists for <paramref name="path"/>.</summary>
-    public bool Exists(string path) =>
-        path is not null && ContentPath.Problem(path) is null && ResolveFile(path, typeof(object), out _) is not null;
+    public bool Exists(string path)
+    {
+        if (path is null || ContentPath.Problem(path) is not null) return false;
+        lock (_gate) return ResolveFile(path, typeof(object), out _) is not null;
+    }
 
     private void DefineLayers()
     {

@@ -8,7 +8,18 @@ public static class Log
     /// <summary>The logger used when no host is running on this thread.</summary>
     public static Logger Fallback => s_fallback.Value;
 
-    private static Logger Current => EngineHost.Current?.Logger ?? s_fallback.Value;
+    // A worker thread doing a host's work (content loaded ahead) writes to that host's log, not the program-wide one.
+    [ThreadStatic]
+    private static Logger? t_worker;
+
+    private static Logger Current => EngineHost.Current?.Logger ?? t_worker ?? s_fallback.Value;
+
+    /// <summary>The logger this thread writes to while no host runs on it (null: the program-wide one).</summary>
+    internal static Logger? WorkerLogger
+    {
+        get => t_worker;
+        set => t_worker = value;
+    }
 
     public static void Info(string message) => Current.Info(message);
 
