@@ -75,6 +75,7 @@ internal sealed class DesktopRenderer : IEngineSystem, IDisposable
         Quality = _graphics.Current;
         Use2D(width, height);
         Raylib.ClearBackground(FontFace.ToRaylib(_scene.Settings.BarColor));
+        FrameRecorder.Active?.Clear(0, 0, width, height, FontFace.ToRaylib(_scene.Settings.BarColor), colorToo: true);
 
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(area.X, height - area.Bottom, area.Width, area.Height);
@@ -89,7 +90,7 @@ internal sealed class DesktopRenderer : IEngineSystem, IDisposable
         Use2D(width, height);
         if (_host.GetSystem<UiSystem>() is { } ui) _ui.Draw(ui.BuildDrawList(), area);
         _overlay.Draw(_host, area);
-        Rlgl.DrawRenderBatchActive();
+        Quad2D.Flush();
         Rlgl.DisableScissorTest();
         _panels.Draw(_host, area, width, height);
 
@@ -103,6 +104,7 @@ internal sealed class DesktopRenderer : IEngineSystem, IDisposable
             request.Done = true;
         }
         Raylib.EndDrawing();
+        RenderCounters.EndFrame();
         FrameOpen = false;
         _frames++;
         if (_frames % SweepInterval == 0) _gpu.Textures.Sweep();
@@ -143,10 +145,12 @@ internal sealed class DesktopRenderer : IEngineSystem, IDisposable
     }
 
     /// <summary>Clears the game area (the scissor) to a colour and/or its depth.</summary>
-    private static void Clear(Color background, bool color)
+    private void Clear(Color background, bool color)
     {
-        Rlgl.DrawRenderBatchActive();
+        Quad2D.Flush();
         Rlgl.EnableDepthMask();
+        GameArea area = Area;
+        FrameRecorder.Active?.Clear(area.X, Raylib.GetRenderHeight() - area.Bottom, area.Width, area.Height, FontFace.ToRaylib(background), color);
         if (color)
         {
             Raylib_cs.Color c = FontFace.ToRaylib(background);
@@ -165,7 +169,8 @@ internal sealed class DesktopRenderer : IEngineSystem, IDisposable
     /// <summary>Pixel-exact 2D drawing over the whole framebuffer, whatever Raylib's own screen scaling is.</summary>
     private static void Use2D(int width, int height)
     {
-        Rlgl.DrawRenderBatchActive();
+        FrameRecorder.Active?.Flat(width, height);
+        Quad2D.Flush();
         Rlgl.Viewport(0, 0, width, height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();

@@ -214,6 +214,8 @@ internal sealed unsafe class LitShader : IDisposable
         LitProgram program = look.IsPlain ? _plain : _full;
         program.Begin(viewProjection, cameraPosition, towardsLight, lightColor, ambient, fogColor, fogParams);
         if (look.IsPlain) return;
+        RenderCounters.UniformUploads += 7;
+        RenderCounters.TextureBinds++;
         int shadowUnit = 1;
         Rlgl.SetUniform(_shadowMap, &shadowUnit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.SetUniformMatrix(_lightViewProjection, RaylibSpace.ForRaylib(look.LightViewProjection));
@@ -241,12 +243,14 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Binds the texture the next draws sample.</summary>
     public static void BindTexture(uint textureId)
     {
+        RenderCounters.TextureBinds++;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(textureId);
     }
 
     public static void End()
     {
+        RenderCounters.TextureBinds += 2;
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
@@ -288,6 +292,8 @@ internal sealed unsafe class LitShader : IDisposable
 
         public void Begin(in Matrix4x4 viewProjection, Vector3 cameraPosition, Vector3 towardsLight, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector3 fogParams)
         {
+            RenderCounters.ShaderBinds++;
+            RenderCounters.UniformUploads += 8;
             Rlgl.EnableShader(Shader.Id);
             Rlgl.SetUniformMatrix(_viewProjection, RaylibSpace.ForRaylib(viewProjection));
             SetVec3(_cameraPosition, cameraPosition);

@@ -184,6 +184,7 @@ internal sealed partial class ScenePass
     /// <summary>The mesh's GPU copy, reset for this pass on its first use in it.</summary>
     private GpuMesh? Touch(Mesh mesh)
     {
+        FrameRecorder.Active?.Note(mesh);
         GpuMesh? gpu = _meshes.Get(mesh);
         if (gpu is null || gpu.FrameStamp == _frame) return gpu;
         gpu.FrameStamp = _frame;

@@ -36,6 +36,7 @@ internal sealed partial class ScenePass
         {
             MeshBatch batch = _activeBatches[i];
             batch.Mesh.Draw(batch.GpuOffset, batch.Count);
+            FrameRecorder.Active?.Mesh(batch.Mesh.MeshId, batch.Items.AsSpan(0, batch.Count), 0, blended: false, doubleSided: false, shadowPass: true);
         }
         map.End();
         float taps = _quality == GraphicsQuality.High ? 2f : 1f;

@@ -46,6 +46,7 @@ internal sealed partial class ScenePass
     private float _aspect;
     private float _fieldOfView;
     private float _near;
+    private Vector4 _viewport;
 
     private readonly BloomPass? _bloom;
 
@@ -83,7 +84,7 @@ internal sealed partial class ScenePass
         CollectSprites(world);
         CollectLines(world);
 
-        Rlgl.DrawRenderBatchActive();
+        Quad2D.Flush();
         Upload();
         ShadingLook look = Look(world.mainLight);
         LastShadowMapped = look.ShadowTexture != 0;
@@ -92,11 +93,12 @@ internal sealed partial class ScenePass
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(area.X, framebufferHeight - area.Bottom, area.Width, area.Height);
         Rlgl.Viewport(area.X, framebufferHeight - area.Bottom, area.Width, area.Height);
+        _viewport = new Vector4(area.X, framebufferHeight - area.Bottom, area.Width, area.Height);
         // Raylib's own batch (beams) uses the same camera.
         Rlgl.SetMatrixProjection(RaylibSpace.ForRaylib(_projection));
         Rlgl.SetMatrixModelView(RaylibSpace.ForRaylib(_view));
         Submit(world.mainLight);
-        Rlgl.DrawRenderBatchActive();
+        Quad2D.Flush();
         if (_quality == GraphicsQuality.High && _bloom is not null && _bloom.Begin(area.Width, area.Height))
         {
             _shader.SetLook(look with { Glow = true });
@@ -179,6 +181,7 @@ internal sealed partial class ScenePass
             MeshBatch batch = _activeBatches[i];
             LitShader.BindTexture(batch.Texture);
             batch.Mesh.Draw(batch.GpuOffset, batch.Count);
+            FrameRecorder.Active?.Mesh(batch.Mesh.MeshId, batch.Items.AsSpan(0, batch.Count), batch.Texture, blended: false, doubleSided: false, shadowPass: false);
         }
         DrawTransparent(light);
         Rlgl.EnableDepthMask();
@@ -198,6 +201,18 @@ internal sealed partial class ScenePass
             if (air.ambientColor.a > 0f) ambient = LitShader.Rgb(air.ambientColor);
         }
         _shader.Begin(_viewProjection, RaylibSpace.Mirror(_cameraPosition), towardsLight, lightColor, ambient, _fogColor, _fogParams);
+        FrameRecorder.Active?.Scene(new RecordedStep
+        {
+            Rect = _viewport,
+            Projection = RaylibSpace.ForRaylib(_projection),
+            View = RaylibSpace.ForRaylib(_view),
+            CameraPosition = RaylibSpace.Mirror(_cameraPosition),
+            TowardsLight = towardsLight,
+            LightColor = lightColor,
+            Ambient = ambient,
+            FogColor = _fogColor,
+            FogParams = _fogParams,
+        });
     }
 
     /// <summary>The unit vector towards the sun in Raylib's space: the atmosphere's sun at the higher qualities, else the scene light's.</summary>
@@ -236,7 +251,7 @@ internal sealed partial class ScenePass
             }
             if (!shaderBound)
             {
-                Rlgl.DrawRenderBatchActive();
+                Quad2D.Flush();
                 BeginShader(light);
                 shaderBound = true;
             }
@@ -244,9 +259,10 @@ internal sealed partial class ScenePass
             else Rlgl.EnableBackfaceCulling();
             LitShader.BindTexture(item.Texture);
             item.Mesh!.Draw(item.Mesh.TransparentBase + item.First, item.Count);
+            FrameRecorder.Active?.Mesh(item.Mesh.MeshId, item.Mesh.Transparent.AsSpan(item.First, item.Count), item.Texture, blended: true, item.DoubleSided, shadowPass: false);
         }
         if (shaderBound) LitShader.End();
-        else Rlgl.DrawRenderBatchActive();
+        else Quad2D.Flush();
     }
 
     private bool Visible(in Bounds bounds) => _frustum.Intersects(RaylibSpace.Mirror(bounds.center), bounds.extents);

@@ -79,7 +79,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         DepthRange = depthRange;
         Texel = width / size;
 
-        Rlgl.DrawRenderBatchActive();
+        Quad2D.Flush();
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, size, size);
         Rlgl.DisableScissorTest();
@@ -90,6 +90,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         // the front faces do not shadow themselves in stripes.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
+        RenderCounters.ShaderBinds++;
+        RenderCounters.UniformUploads++;
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_lightViewProjection, RaylibSpace.ForRaylib(LightViewProjection));
         return true;
