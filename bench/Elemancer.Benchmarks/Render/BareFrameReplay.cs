@@ -86,18 +86,16 @@ internal sealed unsafe class BareFrameReplay : IDisposable
         }
         """;
 
-    private readonly RecordedFrame _frame;
-    private readonly Matrix4x4[] _models;
     private readonly Dictionary<int, RlMesh> _meshes = new();
     private readonly Shader _single;
     private readonly Shader _instanced;
     private Material _singleMaterial;
     private Material _instancedMaterial;
+    private RecordedFrame _frame = new();
+    private Matrix4x4[] _models = [];
 
-    public BareFrameReplay(RecordedFrame frame)
+    public BareFrameReplay()
     {
-        _frame = frame;
-        _models = [.. frame.Models];
         _single = Raylib.LoadShaderFromMemory(SingleVertex, Fragment);
         _instanced = Raylib.LoadShaderFromMemory(InstancedVertex, Fragment);
         if (_single.Id == Rlgl.GetShaderIdDefault() || _instanced.Id == Rlgl.GetShaderIdDefault())
@@ -107,6 +105,13 @@ internal sealed unsafe class BareFrameReplay : IDisposable
         _singleMaterial.Shader = _single;
         _instancedMaterial = Raylib.LoadMaterialDefault();
         _instancedMaterial.Shader = _instanced;
+    }
+
+    /// <summary>Takes the frame the next frames draw: uploads the meshes it has not drawn yet and sets the light once.</summary>
+    public void Use(RecordedFrame frame)
+    {
+        _frame = frame;
+        _models = [.. frame.Models];
         foreach (RecordedStep step in frame.Steps)
         {
             if (step.Kind == RecordedStepKind.Scene) SetLight(step);

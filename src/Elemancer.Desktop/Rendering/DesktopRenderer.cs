@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Elemancer.Engine;
 using Raylib_cs;
 using Color = Elemancer.Engine.Color;
@@ -87,6 +88,7 @@ internal sealed class DesktopRenderer : IEngineSystem, IDisposable
             Clear(SkyColor(world!, _cameras[i]), color: i == 0);
             _scene.Draw(world!, _cameras[i], area, width, height, Quality);
         }
+        long uiStart = Stopwatch.GetTimestamp();
         Use2D(width, height);
         if (_host.GetSystem<UiSystem>() is { } ui) _ui.Draw(ui.BuildDrawList(), area);
         _overlay.Draw(_host, area);
@@ -103,7 +105,10 @@ internal sealed class DesktopRenderer : IEngineSystem, IDisposable
             request.Problem = problem;
             request.Done = true;
         }
+        long present = Stopwatch.GetTimestamp();
+        RenderCounters.UiTicks += present - uiStart;
         Raylib.EndDrawing();
+        RenderCounters.PresentTicks += Stopwatch.GetTimestamp() - present;
         RenderCounters.EndFrame();
         FrameOpen = false;
         _frames++;

@@ -25,8 +25,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 viewProjection;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec4 fragEmission;
+        // Colour and emission are the instance's, the same at every vertex: not interpolated.
+        flat out vec4 fragColor;
+        flat out vec4 fragEmission;
         out vec3 fragWorld;
         void main()
         {
@@ -47,8 +48,8 @@ internal sealed unsafe class LitShader : IDisposable
     private const string FragmentSource = """
         in vec3 fragNormal;
         in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec4 fragEmission;
+        flat in vec4 fragColor;
+        flat in vec4 fragEmission;
         in vec3 fragWorld;
         uniform sampler2D albedo;
         uniform vec3 cameraPosition;

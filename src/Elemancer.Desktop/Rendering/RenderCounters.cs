@@ -22,8 +22,13 @@ internal static class RenderCounters
     /// <summary>Totals of the last frame presented.</summary>
     public static FrameDrawCounts Last;
 
+    /// <summary>Stopwatch ticks spent by the frames since the last reset: gathering the scene, drawing it, the UI and overlays, presenting.</summary>
+    public static long CollectTicks, SceneTicks, UiTicks, PresentTicks;
+    public static int TimedFrames;
+
     public static void EndFrame()
     {
+        TimedFrames++;
         Last = new FrameDrawCounts(MeshDraws, Instances, Triangles, Vertices, TextureBinds, ShaderBinds, UniformUploads,
             InstanceUploads, ImmediatePrimitives, ImmediateVertices, Glyphs, BatchFlushes);
         MeshDraws = Instances = TextureBinds = ShaderBinds = UniformUploads = InstanceUploads = 0;
@@ -31,3 +36,4 @@ internal static class RenderCounters
         Triangles = Vertices = 0;
     }
 }
+

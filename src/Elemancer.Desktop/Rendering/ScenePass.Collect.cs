@@ -178,7 +178,7 @@ internal sealed partial class ScenePass
             batch.Count = 0;
             _activeBatches.Add(batch);
         }
-        batch.Add(instance);
+        batch.Add(instance, RaylibSpace.Mirror(bounds.center), bounds.extents);
     }
 
     /// <summary>The mesh's GPU copy, reset for this pass on its first use in it.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Elemancer.Engine;
 using Raylib_cs;
@@ -75,6 +76,7 @@ internal sealed partial class ScenePass
     /// <summary>Draws what <paramref name="camera"/> sees into <paramref name="area"/> of a framebuffer <paramref name="framebufferHeight"/> high.</summary>
     public void Draw(RenderWorld world, EngineCamera camera, GameArea area, int framebufferWidth, int framebufferHeight, GraphicsQuality quality = GraphicsQuality.Low)
     {
+        long start = Stopwatch.GetTimestamp();
         _quality = quality;
         _atmosphere = world.atmosphere;
         BeginPass(camera, area);
@@ -85,7 +87,10 @@ internal sealed partial class ScenePass
         CollectLines(world);
 
         Quad2D.Flush();
+        FitShadowBox(world.mainLight);
         Upload();
+        long collected = Stopwatch.GetTimestamp();
+        RenderCounters.CollectTicks += collected - start;
         ShadingLook look = Look(world.mainLight);
         LastShadowMapped = look.ShadowTexture != 0;
         LastBloomed = false;
@@ -107,6 +112,7 @@ internal sealed partial class ScenePass
             LastBloomed = true;
             _shader.SetLook(look);
         }
+        RenderCounters.SceneTicks += Stopwatch.GetTimestamp() - collected;
     }
 
     private void BeginPass(EngineCamera camera, GameArea area)
@@ -155,18 +161,27 @@ internal sealed partial class ScenePass
             batch.GpuOffset = batch.Mesh.GpuCursor;
             batch.Mesh.GpuCursor += batch.Count;
         }
+        // With the sun's shadow map, each batch's casters follow its transparent ones: at most as many as its opaque copies.
+        bool shadows = RealShadows;
         for (int i = 0; i < _activeMeshes.Count; i++)
         {
             GpuMesh mesh = _activeMeshes[i];
             mesh.TransparentBase = mesh.GpuCursor;
-            mesh.EnsureInstanceCapacity(mesh.GpuCursor + mesh.TransparentCount);
+            mesh.EnsureInstanceCapacity(mesh.GpuCursor + mesh.TransparentCount + (shadows ? mesh.GpuCursor : 0));
             mesh.UploadInstances(mesh.TransparentBase, mesh.Transparent.AsSpan(0, mesh.TransparentCount));
             LastInstanceCount += mesh.GpuCursor + mesh.TransparentCount;
+            mesh.GpuCursor += mesh.TransparentCount;
         }
         for (int i = 0; i < _activeBatches.Count; i++)
         {
             MeshBatch batch = _activeBatches[i];
             batch.Mesh.UploadInstances(batch.GpuOffset, batch.Items.AsSpan(0, batch.Count));
+            if (!shadows) continue;
+            ReadOnlySpan<InstanceData> casters = ShadowCasters(batch);
+            batch.ShadowOffset = batch.Mesh.GpuCursor;
+            batch.ShadowCount = casters.Length;
+            batch.Mesh.UploadInstances(batch.ShadowOffset, casters);
+            batch.Mesh.GpuCursor += casters.Length;
         }
     }
 
