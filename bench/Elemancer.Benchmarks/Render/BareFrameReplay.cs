@@ -5,6 +5,7 @@ using Mesh = Elemancer.Engine.Mesh;
 using RlColor = Raylib_cs.Color;
 using RlMesh = Raylib_cs.Mesh;
 using Material = Raylib_cs.Material;
+using Image = Raylib_cs.Image;
 
 namespace Elemancer.Benchmarks;
 
@@ -125,7 +126,10 @@ internal sealed unsafe class BareFrameReplay : IDisposable
     public long Triangles { get; private set; }
     public int ImmediateVertices { get; private set; }
 
-    public void DrawFrame()
+    public void DrawFrame() => DrawFrame(null);
+
+    /// <summary>Draws the frame; with a path, also saves it as a PNG before it is shown.</summary>
+    public void DrawFrame(string? screenshotPath)
     {
         Draws = Instances = ImmediateVertices = 0;
         Triangles = 0;
@@ -145,6 +149,12 @@ internal sealed unsafe class BareFrameReplay : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+        if (screenshotPath is not null)
+        {
+            Image image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, screenshotPath);
+            Raylib.UnloadImage(image);
+        }
         Raylib.EndDrawing();
     }
 

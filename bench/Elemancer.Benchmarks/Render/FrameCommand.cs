@@ -3,7 +3,6 @@ using Elemancer.Desktop;
 using Elemancer.Engine;
 using Elemancer.Gameplay;
 using Raylib_cs;
-using Image = Raylib_cs.Image;
 
 namespace Elemancer.Benchmarks;
 
@@ -138,11 +137,7 @@ internal static class FrameCommand
         Directory.CreateDirectory(folder);
         window.RequestScreenshot(Path.Combine(folder, "engine.png"), ScreenshotArea.Window);
         window.RunFrame();
-        bare.DrawFrame();
-        // What the bare loop drew is still in the back buffer's copy shown last.
-        Image image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, Path.Combine(folder, "bare-raylib.png"));
-        Raylib.UnloadImage(image);
+        bare.DrawFrame(Path.Combine(folder, "bare-raylib.png"));
     }
 
     private static void Report(TextWriter output, int level, bool live, FrameDrawCounts c, RecordedFrame recorded, BareFrameReplay bare, FrameTimes engine, FrameTimes bareTimes)
