@@ -14,6 +14,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "game") return GameCommand.Run(args.AsSpan(1), Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "instantiate") return InstantiateCommand.Run(args.AsSpan(1), Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "sampling") return SamplingCommand.Run(args.AsSpan(1), Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == "frame") return FrameCommand.Run(args.AsSpan(1), Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "graphics") return GraphicsCommand.Run(args.AsSpan(1), Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "physics") return PhysicsCommand.Run(args.AsSpan(1), Console.Out, Console.Error);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

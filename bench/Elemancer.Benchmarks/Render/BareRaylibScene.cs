@@ -198,7 +198,7 @@ internal sealed unsafe class BareRaylibScene : IDisposable
         Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, name), value, ShaderUniformDataType.Vec3);
 
     /// <summary>Mirrors the engine's mesh into OpenGL's space (z negated, winding reversed) and uploads it.</summary>
-    private static RlMesh Upload(Mesh mesh)
+    internal static RlMesh Upload(Mesh mesh)
     {
         var m = new RlMesh(mesh.vertexCount, mesh.triangleCount);
         m.AllocVertices();

@@ -114,7 +114,7 @@ internal static class GraphicsCommand
     }
 
     /// <summary>Starts the level (declining a bonus offer when one shows) and casts a meteor; true once it burns.</summary>
-    private static bool Play(DesktopWindow window, EngineHost host)
+    internal static bool Play(DesktopWindow window, EngineHost host)
     {
         for (int frame = 0; frame < 600 && GameRun.State != Game.States.Playing; frame++)
         {
@@ -184,7 +184,7 @@ internal static class GraphicsCommand
         }
     }
 
-    private static string RendererName() => Raylib.IsWindowReady() ? GlInfo() : "?";
+    internal static string RendererName() => Raylib.IsWindowReady() ? GlInfo() : "?";
 
     private static unsafe string GlInfo()
     {

@@ -60,7 +60,7 @@ internal sealed unsafe class BloomPass : IDisposable
     public bool Begin(int areaWidth, int areaHeight)
     {
         if (!EnsureSize(Math.Max(1, areaWidth / Downscale), Math.Max(1, areaHeight / Downscale))) return false;
-        Rlgl.DrawRenderBatchActive();
+        Quad2D.Flush();
         Rlgl.EnableFramebuffer(_glow.Id);
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, _width, _height);
@@ -73,7 +73,7 @@ internal sealed unsafe class BloomPass : IDisposable
     /// <summary>Blurs the glow and adds it over <paramref name="area"/> of the window's framebuffer.</summary>
     public void End(GameArea area, int framebufferWidth, int framebufferHeight)
     {
-        Rlgl.DrawRenderBatchActive();
+        Quad2D.Flush();
         Rlgl.DisableFramebuffer();
         Rlgl.DisableDepthTest();
         Blur(_glow, _across, new Vector2(1f / _width, 0f));
@@ -89,7 +89,7 @@ internal sealed unsafe class BloomPass : IDisposable
         Raylib.DrawTexturePro(_glow.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(area.X, area.Y, area.Width, area.Height),
             Vector2.Zero, 0f, new Raylib_cs.Color(strength, strength, strength, (byte)255));
         Raylib.EndBlendMode();
-        Rlgl.DrawRenderBatchActive();
+        Quad2D.Flush();
     }
 
     public void Dispose()
@@ -107,7 +107,7 @@ internal sealed unsafe class BloomPass : IDisposable
         Raylib.SetShaderValue(_blur, _step, &step, ShaderUniformDataType.Vec2);
         Raylib.DrawTexturePro(from.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, _width, _height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
-        Rlgl.DrawRenderBatchActive();
+        Quad2D.Flush();
         Rlgl.DisableFramebuffer();
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Elemancer.Engine;
 using Raylib_cs;
 using Color = Elemancer.Engine.Color;
@@ -75,6 +76,7 @@ internal sealed partial class DesktopRenderer : IEngineSystem, IDisposable
         Quality = _graphics.Current;
         Use2D(width, height);
         Raylib.ClearBackground(FontFace.ToRaylib(_scene.Settings.BarColor));
+        FrameRecorder.Active?.Clear(0, 0, width, height, FontFace.ToRaylib(_scene.Settings.BarColor), colorToo: true);
 
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(area.X, height - area.Bottom, area.Width, area.Height);
@@ -86,10 +88,11 @@ internal sealed partial class DesktopRenderer : IEngineSystem, IDisposable
             Clear(SkyColor(world!, _cameras[i]), color: i == 0);
             _scene.Draw(world!, _cameras[i], area, width, height, Quality);
         }
+        long uiStart = Stopwatch.GetTimestamp();
         Use2D(width, height);
         if (_host.GetSystem<UiSystem>() is { } ui) _ui.Draw(ui.BuildDrawList(), area);
         _overlay.Draw(_host, area);
-        Rlgl.DrawRenderBatchActive();
+        Quad2D.Flush();
         Rlgl.DisableScissorTest();
         _panels.Draw(_host, area, width, height);
 
@@ -102,7 +105,11 @@ internal sealed partial class DesktopRenderer : IEngineSystem, IDisposable
             request.Problem = problem;
             request.Done = true;
         }
+        long present = Stopwatch.GetTimestamp();
+        RenderCounters.UiTicks += present - uiStart;
         Raylib.EndDrawing();
+        RenderCounters.PresentTicks += Stopwatch.GetTimestamp() - present;
+        RenderCounters.EndFrame();
         FrameOpen = false;
         _frames++;
         if (_frames % SweepInterval == 0) _gpu.Textures.Sweep();
@@ -143,10 +150,12 @@ internal sealed partial class DesktopRenderer : IEngineSystem, IDisposable
     }
 
     /// <summary>Clears the game area (the scissor) to a colour and/or its depth.</summary>
-    private static void Clear(Color background, bool color)
+    private void Clear(Color background, bool color)
     {
-        Rlgl.DrawRenderBatchActive();
+        Quad2D.Flush();
         Rlgl.EnableDepthMask();
+        GameArea area = Area;
+        FrameRecorder.Active?.Clear(area.X, Raylib.GetRenderHeight() - area.Bottom, area.Width, area.Height, FontFace.ToRaylib(background), color);
         if (color)
         {
             Raylib_cs.Color c = FontFace.ToRaylib(background);
@@ -165,7 +174,8 @@ internal sealed partial class DesktopRenderer : IEngineSystem, IDisposable
     /// <summary>Pixel-exact 2D drawing over the whole framebuffer, whatever Raylib's own screen scaling is.</summary>
     private static void Use2D(int width, int height)
     {
-        Rlgl.DrawRenderBatchActive();
+        FrameRecorder.Active?.Flat(width, height);
+        Quad2D.Flush();
         Rlgl.Viewport(0, 0, width, height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();

@@ -95,6 +95,7 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
         GlyphInfo glyph = _font.Glyphs[index];
         Rectangle rec = _font.Recs[index];
         if (rec.Width <= 0 || rec.Height <= 0) return;
+        RenderCounters.Glyphs++;
         float scale = size / _font.BaseSize;
         float pad = _font.GlyphPadding;
         float left = x + (glyph.OffsetX - pad) * scale;

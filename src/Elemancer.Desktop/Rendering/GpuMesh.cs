@@ -29,9 +29,10 @@ internal sealed unsafe class GpuMesh : IDisposable
     private uint _instanceBuffer;
     private int _instanceCapacity;
 
-    private GpuMesh(int meshId, int indexCount, uint vao, uint vertexBuffer, uint indexBuffer)
+    private GpuMesh(int meshId, int vertexCount, int indexCount, uint vao, uint vertexBuffer, uint indexBuffer)
     {
         MeshId = meshId;
+        VertexCount = vertexCount;
         IndexCount = indexCount;
         _vao = vao;
         _vertexBuffer = vertexBuffer;
@@ -41,6 +42,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     public int MeshId { get; }
 
     public int IndexCount { get; }
+
+    public int VertexCount { get; }
 
     /// <summary>Frame this mesh was last given instances in, and its instance bookkeeping for that frame.</summary>
     internal int FrameStamp = -1;
@@ -97,7 +100,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexBufferElement();
 
-        var gpu = new GpuMesh(mesh.Id, indices.Length, vao, vbo, ebo);
+        var gpu = new GpuMesh(mesh.Id, positions.Length, indices.Length, vao, vbo, ebo);
         gpu.EnsureInstanceCapacity(64);
         return gpu;
     }
@@ -126,6 +129,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     public void UploadInstances(int firstInstance, ReadOnlySpan<InstanceData> instances)
     {
         if (instances.Length == 0) return;
+        RenderCounters.InstanceUploads++;
         fixed (InstanceData* data = instances)
             Rlgl.UpdateVertexBuffer(_instanceBuffer, data, instances.Length * InstanceData.Size, firstInstance * InstanceData.Size);
     }
@@ -134,6 +138,10 @@ internal sealed unsafe class GpuMesh : IDisposable
     public void Draw(int firstInstance, int count)
     {
         if (count <= 0) return;
+        RenderCounters.MeshDraws++;
+        RenderCounters.Instances += count;
+        RenderCounters.Triangles += (long)(IndexCount / 3) * count;
+        RenderCounters.Vertices += (long)VertexCount * count;
         Rlgl.EnableVertexArray(_vao);
         Rlgl.EnableVertexBuffer(_instanceBuffer);
         PointInstances(firstInstance);

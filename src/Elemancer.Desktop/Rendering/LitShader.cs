@@ -25,8 +25,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 viewProjection;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec4 fragEmission;
+        // Colour and emission are the instance's, the same at every vertex: not interpolated.
+        flat out vec4 fragColor;
+        flat out vec4 fragEmission;
         out vec3 fragWorld;
         void main()
         {
@@ -47,8 +48,8 @@ internal sealed unsafe class LitShader : IDisposable
     private const string FragmentSource = """
         in vec3 fragNormal;
         in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec4 fragEmission;
+        flat in vec4 fragColor;
+        flat in vec4 fragEmission;
         in vec3 fragWorld;
         uniform sampler2D albedo;
         uniform vec3 cameraPosition;
@@ -65,8 +66,6 @@ internal sealed unsafe class LitShader : IDisposable
         // rgb: colour grade multiplied in; w: saturation (1 leaves it).
         uniform vec4 grade;
         uniform float toneMap;
-        // 1 while drawing the bloom's glow picture: only emission and unlit effects give colour there.
-        uniform float glowPass;
         // Above 0: see-through surfaces thicken towards their outline, so a dome or a cloud reads as a shell from
         // every side (and from inside).
         uniform float rimAlpha;
@@ -127,13 +126,15 @@ internal sealed unsafe class LitShader : IDisposable
                 float facing = abs(dot(normalize(fragNormal), normalize(cameraPosition - fragWorld)));
                 base.a = clamp(base.a * mix(1.0 + 1.2 * rimAlpha, 1.0 - 0.65 * rimAlpha, facing), 0.0, 1.0);
             }
-            if (glowPass > 0.5)
+            #if GLOW
+            // The bloom's glow picture: only emission and unlit effects give colour there.
             {
                 vec3 glow = fragEmission.rgb + (fragEmission.w > 0.5 ? base.rgb * 0.6 : vec3(0.0));
                 float far = clamp((length(fragWorld - cameraPosition) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) * fogParams.z;
                 finalColor = vec4(glow * (1.0 - far), base.a);
                 return;
             }
+            #endif
             #endif
             vec3 shaded = base.rgb;
             if (fragEmission.w < 0.5)
@@ -170,63 +171,45 @@ internal sealed unsafe class LitShader : IDisposable
 
     private readonly LitProgram _plain;
     private readonly LitProgram _full;
-    private readonly int _shadowMap;
-    private readonly int _lightViewProjection;
-    private readonly int _shadowParams;
-    private readonly int _grade;
-    private readonly int _toneMap;
-    private readonly int _glowPass;
-    private readonly int _rimAlpha;
+    private readonly LitProgram _glow;
 
-    private LitShader(Shader full, Shader plain)
+    private LitShader(Shader full, Shader plain, Shader glow)
     {
         _plain = new LitProgram(plain);
         _full = new LitProgram(full);
-        _shadowMap = Raylib.GetShaderLocation(full, "shadowMap");
-        _lightViewProjection = Raylib.GetShaderLocation(full, "lightViewProjection");
-        _shadowParams = Raylib.GetShaderLocation(full, "shadowParams");
-        _grade = Raylib.GetShaderLocation(full, "grade");
-        _toneMap = Raylib.GetShaderLocation(full, "toneMap");
-        _glowPass = Raylib.GetShaderLocation(full, "glowPass");
-        _rimAlpha = Raylib.GetShaderLocation(full, "rimAlpha");
+        _glow = new LitProgram(glow);
     }
 
     /// <summary>Compiles the shader; null when this OpenGL cannot (the caller reports it).</summary>
     public static LitShader? TryCreate()
     {
-        Shader shader = Raylib.LoadShaderFromMemory(VertexSource, "#version 330\n#define LOOK 1\n" + FragmentSource);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return null;
-        // The low quality's program: the same source without the looks' terms. A software renderer pays for every
-        // term of a shader per pixel even when a uniform switches it off, so Low gets a program of its own.
-        Shader plain = Raylib.LoadShaderFromMemory(VertexSource, "#version 330\n#define LOOK 0\n" + FragmentSource);
-        if (plain.Id == 0 || plain.Id == Rlgl.GetShaderIdDefault())
+        // Three programs from one source: the low quality's without the looks' terms, the higher qualities' with
+        // them, and the bloom's glow picture. A software renderer pays for every term of a shader per pixel even
+        // when a uniform switches it off, so each pass gets a program with only what it draws.
+        Shader full = Compile("#define LOOK 1\n#define GLOW 0\n");
+        Shader plain = Compile("#define LOOK 0\n#define GLOW 0\n");
+        Shader glow = Compile("#define LOOK 1\n#define GLOW 1\n");
+        if (Usable(full) && Usable(plain) && Usable(glow)) return new LitShader(full, plain, glow);
+        foreach (Shader shader in (ReadOnlySpan<Shader>)[full, plain, glow])
         {
-            Raylib.UnloadShader(shader);
-            return null;
+            if (Usable(shader)) Raylib.UnloadShader(shader);
         }
-        return new LitShader(shader, plain);
+        return null;
     }
+
+    private static Shader Compile(string defines) => Raylib.LoadShaderFromMemory(VertexSource, "#version 330\n" + defines + FragmentSource);
+
+    private static bool Usable(Shader shader) => shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>Binds the shader with this frame's camera, light and fog (values already in Raylib's space).</summary>
     public void Begin(in Matrix4x4 viewProjection, Vector3 cameraPosition, Vector3 towardsLight, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector3 fogParams)
     {
         ShadingLook look = _look;
-        LitProgram program = look.IsPlain ? _plain : _full;
+        LitProgram program = look.IsPlain ? _plain : look.Glow ? _glow : _full;
         program.Begin(viewProjection, cameraPosition, towardsLight, lightColor, ambient, fogColor, fogParams);
         if (look.IsPlain) return;
-        int shadowUnit = 1;
-        Rlgl.SetUniform(_shadowMap, &shadowUnit, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.SetUniformMatrix(_lightViewProjection, RaylibSpace.ForRaylib(look.LightViewProjection));
-        Vector4 shadow = look.ShadowParams;
-        Rlgl.SetUniform(_shadowParams, &shadow, (int)ShaderUniformDataType.Vec4, 1);
-        Vector4 grade = look.Grade;
-        Rlgl.SetUniform(_grade, &grade, (int)ShaderUniformDataType.Vec4, 1);
-        float toneMap = look.ToneMap ? 1f : 0f;
-        Rlgl.SetUniform(_toneMap, &toneMap, (int)ShaderUniformDataType.Float, 1);
-        float glow = look.Glow ? 1f : 0f;
-        Rlgl.SetUniform(_glowPass, &glow, (int)ShaderUniformDataType.Float, 1);
-        float rim = look.ToneMap ? 1f : 0f;
-        Rlgl.SetUniform(_rimAlpha, &rim, (int)ShaderUniformDataType.Float, 1);
+        program.SetLook(look);
+        RenderCounters.TextureBinds++;
         // The shadow map stays bound on unit 1 for every draw of the pass (the white texture when there is none).
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(look.ShadowTexture);
@@ -241,12 +224,14 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Binds the texture the next draws sample.</summary>
     public static void BindTexture(uint textureId)
     {
+        RenderCounters.TextureBinds++;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(textureId);
     }
 
     public static void End()
     {
+        RenderCounters.TextureBinds += 2;
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
@@ -258,9 +243,10 @@ internal sealed unsafe class LitShader : IDisposable
     {
         Raylib.UnloadShader(_full.Shader);
         Raylib.UnloadShader(_plain.Shader);
+        Raylib.UnloadShader(_glow.Shader);
     }
 
-    /// <summary>A compiled program and the uniforms both programs share: camera, light, fog and the albedo's unit.</summary>
+    /// <summary>A compiled program and its uniforms: camera, light, fog and the albedo's unit, and the looks' (absent from the plain program).</summary>
     private readonly struct LitProgram
     {
         public readonly Shader Shader;
@@ -272,9 +258,21 @@ internal sealed unsafe class LitShader : IDisposable
         private readonly int _ambientColor;
         private readonly int _fogColor;
         private readonly int _fogParams;
+        private readonly int _shadowMap;
+        private readonly int _lightViewProjection;
+        private readonly int _shadowParams;
+        private readonly int _grade;
+        private readonly int _toneMap;
+        private readonly int _rimAlpha;
 
         public LitProgram(Shader shader)
         {
+            _shadowMap = Raylib.GetShaderLocation(shader, "shadowMap");
+            _lightViewProjection = Raylib.GetShaderLocation(shader, "lightViewProjection");
+            _shadowParams = Raylib.GetShaderLocation(shader, "shadowParams");
+            _grade = Raylib.GetShaderLocation(shader, "grade");
+            _toneMap = Raylib.GetShaderLocation(shader, "toneMap");
+            _rimAlpha = Raylib.GetShaderLocation(shader, "rimAlpha");
             Shader = shader;
             _viewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
             _cameraPosition = Raylib.GetShaderLocation(shader, "cameraPosition");
@@ -288,6 +286,8 @@ internal sealed unsafe class LitShader : IDisposable
 
         public void Begin(in Matrix4x4 viewProjection, Vector3 cameraPosition, Vector3 towardsLight, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector3 fogParams)
         {
+            RenderCounters.ShaderBinds++;
+            RenderCounters.UniformUploads += 8;
             Rlgl.EnableShader(Shader.Id);
             Rlgl.SetUniformMatrix(_viewProjection, RaylibSpace.ForRaylib(viewProjection));
             SetVec3(_cameraPosition, cameraPosition);
@@ -298,6 +298,22 @@ internal sealed unsafe class LitShader : IDisposable
             SetVec3(_fogParams, fogParams);
             int unit = 0;
             Rlgl.SetUniform(_albedo, &unit, (int)ShaderUniformDataType.Int, 1);
+        }
+
+        public void SetLook(in ShadingLook look)
+        {
+            RenderCounters.UniformUploads += 6;
+            int shadowUnit = 1;
+            Rlgl.SetUniform(_shadowMap, &shadowUnit, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.SetUniformMatrix(_lightViewProjection, RaylibSpace.ForRaylib(look.LightViewProjection));
+            Vector4 shadow = look.ShadowParams;
+            Rlgl.SetUniform(_shadowParams, &shadow, (int)ShaderUniformDataType.Vec4, 1);
+            Vector4 grade = look.Grade;
+            Rlgl.SetUniform(_grade, &grade, (int)ShaderUniformDataType.Vec4, 1);
+            float toneMap = look.ToneMap ? 1f : 0f;
+            Rlgl.SetUniform(_toneMap, &toneMap, (int)ShaderUniformDataType.Float, 1);
+            float rim = look.ToneMap ? 1f : 0f;
+            Rlgl.SetUniform(_rimAlpha, &rim, (int)ShaderUniformDataType.Float, 1);
         }
     }
 

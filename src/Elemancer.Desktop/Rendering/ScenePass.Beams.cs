@@ -60,9 +60,8 @@ internal sealed partial class ScenePass
 
     private static void Vertex(Vector3 enginePoint, Color color, float u, float v)
     {
-        Rlgl.Color4ub(ToByte(color.r), ToByte(color.g), ToByte(color.b), ToByte(color.a));
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(enginePoint.X, enginePoint.Y, -enginePoint.Z);
+        Quad2D.Color(ToByte(color.r), ToByte(color.g), ToByte(color.b), ToByte(color.a));
+        Quad2D.Vertex(enginePoint.X, enginePoint.Y, -enginePoint.Z, u, v);
     }
 
     internal static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(float.IsNaN(channel) ? 0f : channel, 0f, 1f) * 255f);

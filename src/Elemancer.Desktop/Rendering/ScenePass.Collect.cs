@@ -178,12 +178,13 @@ internal sealed partial class ScenePass
             batch.Count = 0;
             _activeBatches.Add(batch);
         }
-        batch.Add(instance);
+        batch.Add(instance, RaylibSpace.Mirror(bounds.center), bounds.extents);
     }
 
     /// <summary>The mesh's GPU copy, reset for this pass on its first use in it.</summary>
     private GpuMesh? Touch(Mesh mesh)
     {
+        FrameRecorder.Active?.Note(mesh);
         GpuMesh? gpu = _meshes.Get(mesh);
         if (gpu is null || gpu.FrameStamp == _frame) return gpu;
         gpu.FrameStamp = _frame;

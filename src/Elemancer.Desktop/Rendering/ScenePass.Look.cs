@@ -9,9 +9,42 @@ internal sealed partial class ScenePass
     /// <summary>Where shadows end, in world units from the camera (they fade out over the last fifth).</summary>
     private const float ShadowDistance = 70f;
 
+    private Frustum _lightBox;
+    private InstanceData[] _casters = new InstanceData[64];
+
+    private int ShadowSize => _quality == GraphicsQuality.High ? 2048 : 1024;
+
+    /// <summary>Fits the sun's shadow box for this pass, when the quality draws real shadows.</summary>
+    private void FitShadowBox(Light? light)
+    {
+        if (!RealShadows) return;
+        _shadowMap!.Fit(ShadowSize, ShadowDistance, TowardsLight(light), RaylibSpace.Mirror(_cameraPosition), RaylibSpace.Mirror(_cameraForward),
+            RaylibSpace.Mirror(_cameraUp), _fieldOfView, _aspect, _near);
+        _lightBox = new Frustum(_shadowMap.LightViewProjection);
+    }
+
+    /// <summary>
+    /// Gathers the batch's shadow casters: only the copies whose box touches the light's box (the rest would be
+    /// clipped away whole) and that are lit (unlit glows cast no shadow). Returns them for the upload.
+    /// </summary>
+    private ReadOnlySpan<InstanceData> ShadowCasters(MeshBatch batch)
+    {
+        if (_casters.Length < batch.Count) Array.Resize(ref _casters, Math.Max(batch.Count, _casters.Length * 2));
+        int count = 0;
+        // A hair wider than the box itself, so rounding never drops a copy that grazes the edge.
+        var margin = new Vector3(0.01f);
+        for (int i = 0; i < batch.Count; i++)
+        {
+            ref readonly InstanceData item = ref batch.Items[i];
+            if (item.Emission.W > 0.5f || !_lightBox.Intersects(batch.Centers[i], batch.Extents[i] * 1.001f + margin)) continue;
+            _casters[count++] = item;
+        }
+        return _casters.AsSpan(0, count);
+    }
+
     /// <summary>
     /// What the quality adds to the lit shader this pass: nothing at Low; at Medium and High the sun's shadow map
-    /// (drawn here from the opaque batches already uploaded) and the atmosphere's colour grade with the soft
+    /// (drawn here from the opaque batches' casters already uploaded) and the atmosphere's colour grade with the soft
     /// highlight shoulder.
     /// </summary>
     private ShadingLook Look(Light? light)
@@ -27,15 +60,12 @@ internal sealed partial class ScenePass
         if (!RealShadows) return new ShadingLook(0, Matrix4x4.Identity, Vector4.Zero, grade, true);
 
         ShadowMap map = _shadowMap!;
-        int size = _quality == GraphicsQuality.High ? 2048 : 1024;
-        Vector3 towardsLight = TowardsLight(light);
-        if (!map.Begin(size, ShadowDistance, towardsLight, RaylibSpace.Mirror(_cameraPosition), RaylibSpace.Mirror(_cameraForward),
-                RaylibSpace.Mirror(_cameraUp), _fieldOfView, _aspect, _near))
-            return new ShadingLook(0, Matrix4x4.Identity, Vector4.Zero, grade, true);
+        if (!map.Begin(ShadowSize)) return new ShadingLook(0, Matrix4x4.Identity, Vector4.Zero, grade, true);
         for (int i = 0; i < _activeBatches.Count; i++)
         {
             MeshBatch batch = _activeBatches[i];
-            batch.Mesh.Draw(batch.GpuOffset, batch.Count);
+            batch.Mesh.Draw(batch.ShadowOffset, batch.ShadowCount);
+            FrameRecorder.Active?.Mesh(batch.Mesh.MeshId, ShadowCasters(batch), 0, blended: false, doubleSided: false, shadowPass: true);
         }
         map.End();
         float taps = _quality == GraphicsQuality.High ? 2f : 1f;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Elemancer.Engine;
 using Raylib_cs;
@@ -46,6 +47,7 @@ internal sealed partial class ScenePass
     private float _aspect;
     private float _fieldOfView;
     private float _near;
+    private Vector4 _viewport;
 
     private readonly BloomPass? _bloom;
 
@@ -74,6 +76,7 @@ internal sealed partial class ScenePass
     /// <summary>Draws what <paramref name="camera"/> sees into <paramref name="area"/> of a framebuffer <paramref name="framebufferHeight"/> high.</summary>
     public void Draw(RenderWorld world, EngineCamera camera, GameArea area, int framebufferWidth, int framebufferHeight, GraphicsQuality quality = GraphicsQuality.Low)
     {
+        long start = Stopwatch.GetTimestamp();
         _quality = quality;
         _atmosphere = world.atmosphere;
         BeginPass(camera, area);
@@ -83,8 +86,11 @@ internal sealed partial class ScenePass
         CollectSprites(world);
         CollectLines(world);
 
-        Rlgl.DrawRenderBatchActive();
+        Quad2D.Flush();
+        FitShadowBox(world.mainLight);
         Upload();
+        long collected = Stopwatch.GetTimestamp();
+        RenderCounters.CollectTicks += collected - start;
         ShadingLook look = Look(world.mainLight);
         LastShadowMapped = look.ShadowTexture != 0;
         LastBloomed = false;
@@ -92,11 +98,12 @@ internal sealed partial class ScenePass
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(area.X, framebufferHeight - area.Bottom, area.Width, area.Height);
         Rlgl.Viewport(area.X, framebufferHeight - area.Bottom, area.Width, area.Height);
+        _viewport = new Vector4(area.X, framebufferHeight - area.Bottom, area.Width, area.Height);
         // Raylib's own batch (beams) uses the same camera.
         Rlgl.SetMatrixProjection(RaylibSpace.ForRaylib(_projection));
         Rlgl.SetMatrixModelView(RaylibSpace.ForRaylib(_view));
         Submit(world.mainLight);
-        Rlgl.DrawRenderBatchActive();
+        Quad2D.Flush();
         if (_quality == GraphicsQuality.High && _bloom is not null && _bloom.Begin(area.Width, area.Height))
         {
             _shader.SetLook(look with { Glow = true });
@@ -105,6 +112,7 @@ internal sealed partial class ScenePass
             LastBloomed = true;
             _shader.SetLook(look);
         }
+        RenderCounters.SceneTicks += Stopwatch.GetTimestamp() - collected;
     }
 
     private void BeginPass(EngineCamera camera, GameArea area)
@@ -153,18 +161,27 @@ internal sealed partial class ScenePass
             batch.GpuOffset = batch.Mesh.GpuCursor;
             batch.Mesh.GpuCursor += batch.Count;
         }
+        // With the sun's shadow map, each batch's casters follow its transparent ones: at most as many as its opaque copies.
+        bool shadows = RealShadows;
         for (int i = 0; i < _activeMeshes.Count; i++)
         {
             GpuMesh mesh = _activeMeshes[i];
             mesh.TransparentBase = mesh.GpuCursor;
-            mesh.EnsureInstanceCapacity(mesh.GpuCursor + mesh.TransparentCount);
+            mesh.EnsureInstanceCapacity(mesh.GpuCursor + mesh.TransparentCount + (shadows ? mesh.GpuCursor : 0));
             mesh.UploadInstances(mesh.TransparentBase, mesh.Transparent.AsSpan(0, mesh.TransparentCount));
             LastInstanceCount += mesh.GpuCursor + mesh.TransparentCount;
+            mesh.GpuCursor += mesh.TransparentCount;
         }
         for (int i = 0; i < _activeBatches.Count; i++)
         {
             MeshBatch batch = _activeBatches[i];
             batch.Mesh.UploadInstances(batch.GpuOffset, batch.Items.AsSpan(0, batch.Count));
+            if (!shadows) continue;
+            ReadOnlySpan<InstanceData> casters = ShadowCasters(batch);
+            batch.ShadowOffset = batch.Mesh.GpuCursor;
+            batch.ShadowCount = casters.Length;
+            batch.Mesh.UploadInstances(batch.ShadowOffset, casters);
+            batch.Mesh.GpuCursor += casters.Length;
         }
     }
 
@@ -179,6 +196,7 @@ internal sealed partial class ScenePass
             MeshBatch batch = _activeBatches[i];
             LitShader.BindTexture(batch.Texture);
             batch.Mesh.Draw(batch.GpuOffset, batch.Count);
+            FrameRecorder.Active?.Mesh(batch.Mesh.MeshId, batch.Items.AsSpan(0, batch.Count), batch.Texture, blended: false, doubleSided: false, shadowPass: false);
         }
         DrawTransparent(light);
         Rlgl.EnableDepthMask();
@@ -198,6 +216,18 @@ internal sealed partial class ScenePass
             if (air.ambientColor.a > 0f) ambient = LitShader.Rgb(air.ambientColor);
         }
         _shader.Begin(_viewProjection, RaylibSpace.Mirror(_cameraPosition), towardsLight, lightColor, ambient, _fogColor, _fogParams);
+        FrameRecorder.Active?.Scene(new RecordedStep
+        {
+            Rect = _viewport,
+            Projection = RaylibSpace.ForRaylib(_projection),
+            View = RaylibSpace.ForRaylib(_view),
+            CameraPosition = RaylibSpace.Mirror(_cameraPosition),
+            TowardsLight = towardsLight,
+            LightColor = lightColor,
+            Ambient = ambient,
+            FogColor = _fogColor,
+            FogParams = _fogParams,
+        });
     }
 
     /// <summary>The unit vector towards the sun in Raylib's space: the atmosphere's sun at the higher qualities, else the scene light's.</summary>
@@ -236,7 +266,7 @@ internal sealed partial class ScenePass
             }
             if (!shaderBound)
             {
-                Rlgl.DrawRenderBatchActive();
+                Quad2D.Flush();
                 BeginShader(light);
                 shaderBound = true;
             }
@@ -244,9 +274,10 @@ internal sealed partial class ScenePass
             else Rlgl.EnableBackfaceCulling();
             LitShader.BindTexture(item.Texture);
             item.Mesh!.Draw(item.Mesh.TransparentBase + item.First, item.Count);
+            FrameRecorder.Active?.Mesh(item.Mesh.MeshId, item.Mesh.Transparent.AsSpan(item.First, item.Count), item.Texture, blended: true, item.DoubleSided, shadowPass: false);
         }
         if (shaderBound) LitShader.End();
-        else Rlgl.DrawRenderBatchActive();
+        else Quad2D.Flush();
     }
 
     private bool Visible(in Bounds bounds) => _frustum.Intersects(RaylibSpace.Mirror(bounds.center), bounds.extents);

@@ -66,20 +66,24 @@ internal sealed unsafe class ShadowMap : IDisposable
         return new ShadowMap(shader);
     }
 
-    /// <summary>
-    /// Fits the light's box around the camera's view and binds the depth picture (cleared) for drawing.
-    /// False when the framebuffer cannot be made on this OpenGL (no shadows then).
-    /// </summary>
-    public bool Begin(int size, float distance, Vector3 towardsLight, Vector3 cameraPosition, Vector3 cameraForward,
+    /// <summary>Fits the light's box around the camera's view for this frame (no drawing yet).</summary>
+    public void Fit(int size, float distance, Vector3 towardsLight, Vector3 cameraPosition, Vector3 cameraForward,
         Vector3 cameraUp, float verticalFovDegrees, float aspect, float near)
     {
-        if (!EnsureSize(size)) return false;
         Distance = distance;
         LightViewProjection = Fit(size, distance, Vector3.Normalize(towardsLight), cameraPosition, cameraForward, cameraUp, verticalFovDegrees, aspect, near, out float depthRange, out float width);
         DepthRange = depthRange;
         Texel = width / size;
+    }
 
-        Rlgl.DrawRenderBatchActive();
+    /// <summary>
+    /// Binds the depth picture (cleared) for drawing through the box <see cref="Fit(int, float, Vector3, Vector3, Vector3, Vector3, float, float, float)"/>
+    /// set. False when the framebuffer cannot be made on this OpenGL (no shadows then).
+    /// </summary>
+    public bool Begin(int size)
+    {
+        if (!EnsureSize(size)) return false;
+        Quad2D.Flush();
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, size, size);
         Rlgl.DisableScissorTest();
@@ -90,6 +94,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         // the front faces do not shadow themselves in stripes.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
+        RenderCounters.ShaderBinds++;
+        RenderCounters.UniformUploads++;
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_lightViewProjection, RaylibSpace.ForRaylib(LightViewProjection));
         return true;

@@ -24,7 +24,7 @@ internal sealed partial class UiPass
         UvToTexture(item.Uv, out float u0, out float v0, out float u1, out float v1);
 
         Quad2D.Begin(DrawMode.Triangles, texture);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Quad2D.Color(tint.R, tint.G, tint.B, tint.A);
         Vector2 previous = RadialPoint(start);
         for (float done = 0f; done < sweep - 1e-3f;)
         {
@@ -64,8 +64,7 @@ internal sealed partial class UiPass
     {
         float fx = (p.X + 1f) * 0.5f;
         float fy = (1f - p.Y) * 0.5f;
-        Rlgl.TexCoord2f(u0 + (u1 - u0) * fx, v0 + (v1 - v0) * fy);
-        Rlgl.Vertex2f(x0 + (x1 - x0) * fx, y0 + (y1 - y0) * fy);
+        Quad2D.Vertex(x0 + (x1 - x0) * fx, y0 + (y1 - y0) * fy, u0 + (u1 - u0) * fx, v0 + (v1 - v0) * fy);
     }
 
     /// <summary>Nine-slice: corners keep their size, edges stretch along one axis, the middle along both.</summary>

@@ -24,7 +24,7 @@ internal sealed partial class UiPass
     public void Draw(ReadOnlySpan<UiDrawItem> items, GameArea area)
     {
         // Mirrored or turned elements wind either way.
-        Rlgl.DrawRenderBatchActive();
+        Quad2D.Flush();
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < items.Length; i++)
         {
@@ -45,7 +45,7 @@ internal sealed partial class UiPass
             if (turned) Rlgl.PopMatrix();
         }
         // Raylib's batch draws when flushed, with the state of that moment: flush before culling comes back.
-        Rlgl.DrawRenderBatchActive();
+        Quad2D.Flush();
         Rlgl.EnableBackfaceCulling();
     }
 
