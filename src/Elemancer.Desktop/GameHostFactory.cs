@@ -21,6 +21,7 @@ internal static class GameHostFactory
             LogFile = logFile,
             LogConsole = console,
             DrawsNothing = !drawn,
+            WarmsUpCode = drawn,
         });
         // A scripted run plays Normal unless told otherwise, whatever the save says, so its results repeat.
         if (options.Difficulty is Difficulty difficulty) host.AddSystem(new RunDifficulty(difficulty));

@@ -220,6 +220,7 @@ internal static class EnterCommand
                 DataDirectory = folder,
                 LogFile = Path.Combine(folder, "elemancer.log"),
                 Seed = 1,
+                WarmsUpCode = true,
             });
             Host.Store.SetInt("PAUSEONFOCUSLOSS1", 0);
             GraphicsQualitySetting.Write(Host.Store, GraphicsQuality.Low);

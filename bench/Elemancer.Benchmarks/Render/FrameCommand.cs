@@ -79,6 +79,7 @@ internal static class FrameCommand
             DataDirectory = folder,
             LogFile = Path.Combine(folder, "elemancer.log"),
             Seed = 1,
+            WarmsUpCode = true,
         });
         host.Store.SetInt("LEVEL1", level);
         host.Store.SetInt("PAUSEONFOCUSLOSS1", 0);

@@ -11,7 +11,7 @@ namespace Elemancer.Desktop;
 /// enabled camera's view in ascending depth, then the UI, the ads and the touch markers, takes a requested
 /// screenshot before the frame is shown, and presents it (which also lets Raylib poll the window's events).
 /// </summary>
-internal sealed partial class DesktopRenderer : IEngineSystem, IDisposable
+internal sealed class DesktopRenderer : IEngineSystem, IDisposable
 {
     /// <summary>Frames between sweeps of textures whose objects were destroyed.</summary>
     private const int SweepInterval = 600;

@@ -24,6 +24,7 @@ public sealed partial class EngineHost : IDisposable
         options ??= new EngineHostOptions();
         _throwOnHookException = options.ThrowOnHookException;
         DrawsNothing = options.DrawsNothing;
+        WarmsUpCode = options.WarmsUpCode;
         Logger = new Logger(new LoggerOptions { Console = options.LogConsole, FilePath = options.LogFile });
         _ownsLogger = true;
         Clock = new Clock(options.FixedDeltaTime);
@@ -58,6 +59,9 @@ public sealed partial class EngineHost : IDisposable
 
     /// <summary>Nothing draws this host's frames: see <see cref="EngineHostOptions.DrawsNothing"/>.</summary>
     public bool DrawsNothing { get; }
+
+    /// <summary>Code run for the first time is compiled ahead: see <see cref="EngineHostOptions.WarmsUpCode"/>.</summary>
+    public bool WarmsUpCode { get; }
 
     public bool IsQuitting { get; private set; }
 

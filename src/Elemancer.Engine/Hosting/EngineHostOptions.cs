@@ -33,6 +33,13 @@ public sealed class EngineHostOptions
     /// </summary>
     public bool DrawsNothing { get; init; }
 
+    /// <summary>
+    /// Frames of this host are shown in a window, so code run for the first time is worth compiling ahead while nothing
+    /// much happens (see <see cref="CodeWarmup"/>). Off by default: a headless run or a test would pay for it in time
+    /// and memory and see nothing.
+    /// </summary>
+    public bool WarmsUpCode { get; init; }
+
     /// <summary>Rethrow exceptions from hooks instead of logging them (for tests that want the stack).</summary>
     public bool ThrowOnHookException { get; init; }
 }

@@ -12,10 +12,6 @@ public partial class ResourcesManager
     [NonSerialized]
     private int _preloadIndex = -1;
 
-    // The textures the next screens and the spells will draw, made ready by the window's renderer while Home shows.
-    [NonSerialized]
-    private DrawAhead? _drawAhead;
-
     // Whether the previous frame already showed Home: the frame that enters Home builds the level and is left alone.
     [NonSerialized]
     private bool _homeSeen;
@@ -42,36 +38,20 @@ public partial class ResourcesManager
         if (home && _homeSeen)
         {
             PrepareAhead();
-            PrepareDrawing();
+            WarmUpCode();
         }
         _homeSeen = home;
     }
 
-    /// <summary>How long a Home frame may spend looking for textures to make ready.</summary>
-    private const double DrawAheadBudgetMilliseconds = 0.5;
-
     /// <summary>
-    /// With a window, the code a level first runs is compiled ahead, and the textures of what Home does not show yet (the other screens, the spells' icons and looks, the
-    /// named templates) go to the renderer to be uploaded ahead, once per game. Maps need nothing of the kind: their
-    /// materials are plain colours and their meshes the shared primitives, all on the card since the first Home.
+    /// In a window, the code a level runs for the first time is compiled meanwhile on another worker, once
+    /// per process, so the frame that starts the level does not wait for the JIT. A headless run would pay its memory
+    /// and time for nothing.
     /// </summary>
-    private void PrepareDrawing()
+    private static void WarmUpCode()
     {
-        if (EngineHost.Current is not { } host) return;
-        if (_drawAhead is null)
-        {
-            if (!host.PreparesDrawing) return;
-            // The code a level runs for the first time, compiled meanwhile on another worker (once per process). Only
-            // where a frame can be seen: a headless run would pay its memory and time for nothing.
-            if (!CodeWarmup.Started)
-                CodeWarmup.Begin(typeof(ResourcesManager).Assembly, typeof(EngineHost).Assembly, typeof(Jitter2.World).Assembly);
-            _drawAhead = new DrawAhead();
-            foreach (GameObject root in host.Scene.RootObjects) _drawAhead.Add(root);
-            foreach ((string _, Spell spell) in Spells) _drawAhead.Add(spell.gameObject);
-            foreach (Dictionary entry in templates) _drawAhead.Add(entry.element);
-            foreach (Dictionary entry in explosions) _drawAhead.Add(entry.element);
-        }
-        if (!_drawAhead.Idle) _drawAhead.Step(host, DrawAheadBudgetMilliseconds);
+        if (CodeWarmup.Started || EngineHost.Current is not { WarmsUpCode: true }) return;
+        CodeWarmup.Begin(typeof(ResourcesManager).Assembly, typeof(EngineHost).Assembly, typeof(Jitter2.World).Assembly);
     }
 
     /// <summary>
