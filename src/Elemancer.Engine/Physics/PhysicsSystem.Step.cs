@@ -5,11 +5,10 @@ namespace Elemancer.Engine;
 
 internal sealed partial class PhysicsSystem
 {
-    // The bodies to write after a step, with their depth and order copied beside them so sorting reads no body.
-    private WriteEntry[] _writeBack = new WriteEntry[64];
-
-    // A comparison delegate made once (a comparer struct would be boxed by the sort on every call).
-    private static readonly Comparison<WriteEntry> s_depthOrder = CompareDepths;
+    // The bodies to write after a step, and beside them their depth and order as one number (depth in the high half),
+    // so the sort compares plain numbers and reads no body.
+    private PhysicsBody[] _writeBack = new PhysicsBody[64];
+    private Int128[] _writeKeys = new Int128[64];
 
     public void FixedStep(float fixedDeltaTime)
     {
@@ -180,16 +179,21 @@ internal sealed partial class PhysicsSystem
             }
             if (firstDepth < 0) firstDepth = pb.Depth;
             else if (pb.Depth != firstDepth) mixedDepths = true;
-            if (count == _writeBack.Length) Array.Resize(ref _writeBack, count * 2);
-            _writeBack[count++] = new WriteEntry(pb.Depth, pb.Order, pb);
+            if (count == _writeBack.Length)
+            {
+                Array.Resize(ref _writeBack, count * 2);
+                Array.Resize(ref _writeKeys, count * 2);
+            }
+            _writeKeys[count] = ((Int128)pb.Depth << 64) | (Int128)pb.Order;
+            _writeBack[count++] = pb;
         }
-        Span<WriteEntry> entries = _writeBack.AsSpan(0, count);
-        // Depth, then registration order: a total order, so any sort gives the same sequence.
-        if (mixedDepths) entries.Sort(s_depthOrder);
+        Span<PhysicsBody> entries = _writeBack.AsSpan(0, count);
+        // Depth, then registration order: a total order (orders are unique), so any sort gives the same sequence.
+        if (mixedDepths) _writeKeys.AsSpan(0, count).Sort(entries);
 
         for (int i = 0; i < entries.Length; i++)
         {
-            PhysicsBody pb = entries[i].Body;
+            PhysicsBody pb = entries[i];
             Transform frame = pb.Frame;
             Quaternion rotation = pb.FrameRotation;
             Vector3 position = pb.Body.Position;
@@ -217,18 +221,5 @@ internal sealed partial class PhysicsSystem
         int depth = 0;
         for (Transform? p = t.parent; p is not null; p = p.parent) depth++;
         return depth;
-    }
-
-    private readonly struct WriteEntry(int depth, long order, PhysicsBody body)
-    {
-        public readonly int Depth = depth;
-        public readonly long Order = order;
-        public readonly PhysicsBody Body = body;
-    }
-
-    private static int CompareDepths(WriteEntry x, WriteEntry y)
-    {
-        int byDepth = x.Depth.CompareTo(y.Depth);
-        return byDepth != 0 ? byDepth : x.Order.CompareTo(y.Order);
     }
 }
