@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 
 namespace Elemancer.Engine;
@@ -9,6 +10,12 @@ internal sealed partial class PhysicsSystem
     // so the sort compares plain numbers and reads no body.
     private PhysicsBody[] _writeBack = new PhysicsBody[64];
     private Int128[] _writeKeys = new Int128[64];
+
+    // The last sort's input and result. The library's list of awake bodies keeps its order from step to step, so the
+    // same keys in the same sequence come back most steps and give the same sorted bodies without sorting again.
+    private Int128[] _lastKeys = new Int128[64];
+    private int _lastCount = -1;
+    private PhysicsBody[] _sorted = new PhysicsBody[64];
 
     public void FixedStep(float fixedDeltaTime)
     {
@@ -189,7 +196,7 @@ internal sealed partial class PhysicsSystem
         }
         Span<PhysicsBody> entries = _writeBack.AsSpan(0, count);
         // Depth, then registration order: a total order (orders are unique), so any sort gives the same sequence.
-        if (mixedDepths) _writeKeys.AsSpan(0, count).Sort(entries);
+        if (mixedDepths) entries = SortedByDepth(count);
 
         for (int i = 0; i < entries.Length; i++)
         {
@@ -213,7 +220,27 @@ internal sealed partial class PhysicsSystem
             List<Collider> colliders = pb.Colliders;
             for (int c = 0; c < colliders.Count; c++) colliders[c].SyncedVersion = colliders[c].CachedTransform!.Version;
         }
-        entries.Clear();
+        _writeBack.AsSpan(0, count).Clear();
+    }
+
+    /// <summary>The bodies gathered for the write-back, parents first: sorted, or the last sort's result for the same keys.</summary>
+    private Span<PhysicsBody> SortedByDepth(int count)
+    {
+        Span<Int128> keys = _writeKeys.AsSpan(0, count);
+        if (count == _lastCount && MemoryMarshal.AsBytes(keys).SequenceEqual(MemoryMarshal.AsBytes(_lastKeys.AsSpan(0, count))))
+            return _sorted.AsSpan(0, count);
+        if (_lastKeys.Length < count)
+        {
+            _lastKeys = new Int128[_writeKeys.Length];
+            _sorted = new PhysicsBody[_writeKeys.Length];
+        }
+        _sorted.AsSpan(count).Clear();
+        keys.CopyTo(_lastKeys);
+        _lastCount = count;
+        Span<PhysicsBody> sorted = _sorted.AsSpan(0, count);
+        _writeBack.AsSpan(0, count).CopyTo(sorted);
+        keys.Sort(sorted);
+        return sorted;
     }
 
     private static int DepthOf(Transform t)
