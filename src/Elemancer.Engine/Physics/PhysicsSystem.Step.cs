@@ -190,6 +190,9 @@ internal sealed partial class PhysicsSystem
             {
                 Array.Resize(ref _writeBack, count * 2);
                 Array.Resize(ref _writeKeys, count * 2);
+                _lastKeys = new Int128[count * 2];
+                _sorted = new PhysicsBody[count * 2];
+                _lastCount = -1;
             }
             _writeKeys[count] = ((Int128)pb.Depth << 64) | (Int128)pb.Order;
             _writeBack[count++] = pb;
@@ -229,11 +232,6 @@ internal sealed partial class PhysicsSystem
         Span<Int128> keys = _writeKeys.AsSpan(0, count);
         if (count == _lastCount && MemoryMarshal.AsBytes(keys).SequenceEqual(MemoryMarshal.AsBytes(_lastKeys.AsSpan(0, count))))
             return _sorted.AsSpan(0, count);
-        if (_lastKeys.Length < count)
-        {
-            _lastKeys = new Int128[_writeKeys.Length];
-            _sorted = new PhysicsBody[_writeKeys.Length];
-        }
         _sorted.AsSpan(count).Clear();
         keys.CopyTo(_lastKeys);
         _lastCount = count;
