@@ -102,9 +102,11 @@ public partial class Enemy : HittableComponent
     /// </summary>
     private void RunAtCaster(float step)
     {
-        if (!PLAYER.IsAlive()) return;
-        Vector3 from = rb.IsAlive() ? rb.position : transform.position;
-        Vector3 way = PLAYER.transform.position - from;
+        Player? caster = PLAYER;
+        if (!caster.IsAlive()) return;
+        // The rigid body sits on this object: its position is this transform's.
+        Vector3 from = transform.position;
+        Vector3 way = caster.transform.position - from;
         way.Y = 0f;
         if (way.LengthSquared() < 1e-8f) return;
         Vector3 d = Vector3.Normalize(way);

@@ -60,7 +60,15 @@ public partial class HittableComponent : KvBehaviour
     /// <summary>The first skinned mesh of the body's hierarchy, the one burn, freeze and electrocution recolour.</summary>
     public SkinnedMeshRenderer? SkinnedMesh => _skinnedMeshRenderer;
 
-    protected static bool IsPlaying => GAME.IsAlive() && GAME.state == Game.States.Playing;
+    protected static bool IsPlaying
+    {
+        get
+        {
+            // Looked up once: the game is found through the host current on this thread, every soldier every step.
+            Game? game = GAME;
+            return game.IsAlive() && game.state == Game.States.Playing;
+        }
+    }
 
     [MustCallBase]
     protected override void Awake()
