@@ -23,6 +23,9 @@ public sealed partial class Transform : Component
     private Vector3 _lossyScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
 
+    // The matrix is built from the world pose only when it is asked for: most reads want a position or a rotation.
+    private bool _matrixDirty;
+
     internal Transform()
     {
     }
@@ -163,6 +166,11 @@ public sealed partial class Transform : Component
         get
         {
             EnsureWorld();
+            if (_matrixDirty)
+            {
+                _localToWorld = Matrix4x4.CreateScale(_lossyScale) * Matrix4x4.CreateFromQuaternion(_worldRotation) * Matrix4x4.CreateTranslation(_worldPosition);
+                _matrixDirty = false;
+            }
             return _localToWorld;
         }
     }
@@ -247,7 +255,7 @@ public sealed partial class Transform : Component
             _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
             _lossyScale = _parent._lossyScale * _localScale;
         }
-        _localToWorld = Matrix4x4.CreateScale(_lossyScale) * Matrix4x4.CreateFromQuaternion(_worldRotation) * Matrix4x4.CreateTranslation(_worldPosition);
+        _matrixDirty = true;
         _worldDirty = false;
     }
 

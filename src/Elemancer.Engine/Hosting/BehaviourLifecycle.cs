@@ -142,13 +142,18 @@ internal sealed class BehaviourLifecycle
         {
             _host.ReportHookException(behaviour, hook.ToString(), ex);
         }
-        _host.Profile?.Lap(behaviour.GetType(), hook switch
-        {
-            HookMask.Update => nameof(Behaviour.Update),
-            HookMask.FixedUpdate => nameof(Behaviour.FixedUpdate),
-            _ => nameof(Behaviour.LateUpdate),
-        });
     }
+
+    /// <summary>The profile attached to the host, charged by the lists per run of behaviours of one type.</summary>
+    internal FrameProfile? Profile => _host.Profile;
+
+    /// <summary>The name a hook's time is charged under in the frame profile.</summary>
+    internal static string PhaseName(HookMask hook) => hook switch
+    {
+        HookMask.Update => nameof(Behaviour.Update),
+        HookMask.FixedUpdate => nameof(Behaviour.FixedUpdate),
+        _ => nameof(Behaviour.LateUpdate),
+    };
 
     /// <summary>Calls the application-quit hook of every behaviour that is on, in scene order.</summary>
     public void RunApplicationQuit(List<Behaviour> buffer)

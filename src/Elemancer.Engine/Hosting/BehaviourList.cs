@@ -38,14 +38,25 @@ internal sealed class BehaviourList
     {
         _iterating++;
         int count = _items.Count;
+        // With a profile attached, the hooks' time is charged once per run of behaviours of one type (the lists hold
+        // them mostly side by side), not once per behaviour: a mark per hook cost more than a soldier's own step.
+        FrameProfile? profile = lifecycle.Profile;
+        Type? runType = null;
         try
         {
             for (int i = 0; i < count; i++)
             {
                 Behaviour? behaviour = _items[i];
                 if (behaviour is null || !behaviour.IsOn) continue;
+                if (profile is not null)
+                {
+                    Type type = behaviour.GetType();
+                    if (runType is not null && type != runType) profile.Lap(runType, BehaviourLifecycle.PhaseName(_kind));
+                    runType = type;
+                }
                 lifecycle.Invoke(behaviour, _kind);
             }
+            if (profile is not null && runType is not null) profile.Lap(runType, BehaviourLifecycle.PhaseName(_kind));
         }
         finally
         {

@@ -1,15 +1,21 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 
 namespace Elemancer.Engine;
 
 internal sealed partial class PhysicsSystem
 {
-    // The bodies to write after a step, with their depth and order copied beside them so sorting reads no body.
-    private WriteEntry[] _writeBack = new WriteEntry[64];
+    // The bodies to write after a step, and beside them their depth and order as one number (depth in the high half),
+    // so the sort compares plain numbers and reads no body.
+    private PhysicsBody[] _writeBack = new PhysicsBody[64];
+    private Int128[] _writeKeys = new Int128[64];
 
-    // A comparison delegate made once (a comparer struct would be boxed by the sort on every call).
-    private static readonly Comparison<WriteEntry> s_depthOrder = CompareDepths;
+    // The last sort's input and result. The library's list of awake bodies keeps its order from step to step, so the
+    // same keys in the same sequence come back most steps and give the same sorted bodies without sorting again.
+    private Int128[] _lastKeys = new Int128[64];
+    private int _lastCount = -1;
+    private PhysicsBody[] _sorted = new PhysicsBody[64];
 
     public void FixedStep(float fixedDeltaTime)
     {
@@ -180,16 +186,24 @@ internal sealed partial class PhysicsSystem
             }
             if (firstDepth < 0) firstDepth = pb.Depth;
             else if (pb.Depth != firstDepth) mixedDepths = true;
-            if (count == _writeBack.Length) Array.Resize(ref _writeBack, count * 2);
-            _writeBack[count++] = new WriteEntry(pb.Depth, pb.Order, pb);
+            if (count == _writeBack.Length)
+            {
+                Array.Resize(ref _writeBack, count * 2);
+                Array.Resize(ref _writeKeys, count * 2);
+                _lastKeys = new Int128[count * 2];
+                _sorted = new PhysicsBody[count * 2];
+                _lastCount = -1;
+            }
+            _writeKeys[count] = ((Int128)pb.Depth << 64) | (Int128)pb.Order;
+            _writeBack[count++] = pb;
         }
-        Span<WriteEntry> entries = _writeBack.AsSpan(0, count);
-        // Depth, then registration order: a total order, so any sort gives the same sequence.
-        if (mixedDepths) entries.Sort(s_depthOrder);
+        Span<PhysicsBody> entries = _writeBack.AsSpan(0, count);
+        // Depth, then registration order: a total order (orders are unique), so any sort gives the same sequence.
+        if (mixedDepths) entries = SortedByDepth(count);
 
         for (int i = 0; i < entries.Length; i++)
         {
-            PhysicsBody pb = entries[i].Body;
+            PhysicsBody pb = entries[i];
             Transform frame = pb.Frame;
             Quaternion rotation = pb.FrameRotation;
             Vector3 position = pb.Body.Position;
@@ -209,7 +223,22 @@ internal sealed partial class PhysicsSystem
             List<Collider> colliders = pb.Colliders;
             for (int c = 0; c < colliders.Count; c++) colliders[c].SyncedVersion = colliders[c].CachedTransform!.Version;
         }
-        entries.Clear();
+        _writeBack.AsSpan(0, count).Clear();
+    }
+
+    /// <summary>The bodies gathered for the write-back, parents first: sorted, or the last sort's result for the same keys.</summary>
+    private Span<PhysicsBody> SortedByDepth(int count)
+    {
+        Span<Int128> keys = _writeKeys.AsSpan(0, count);
+        if (count == _lastCount && MemoryMarshal.AsBytes(keys).SequenceEqual(MemoryMarshal.AsBytes(_lastKeys.AsSpan(0, count))))
+            return _sorted.AsSpan(0, count);
+        _sorted.AsSpan(count).Clear();
+        keys.CopyTo(_lastKeys);
+        _lastCount = count;
+        Span<PhysicsBody> sorted = _sorted.AsSpan(0, count);
+        _writeBack.AsSpan(0, count).CopyTo(sorted);
+        keys.Sort(sorted);
+        return sorted;
     }
 
     private static int DepthOf(Transform t)
@@ -217,18 +246,5 @@ internal sealed partial class PhysicsSystem
         int depth = 0;
         for (Transform? p = t.parent; p is not null; p = p.parent) depth++;
         return depth;
-    }
-
-    private readonly struct WriteEntry(int depth, long order, PhysicsBody body)
-    {
-        public readonly int Depth = depth;
-        public readonly long Order = order;
-        public readonly PhysicsBody Body = body;
-    }
-
-    private static int CompareDepths(WriteEntry x, WriteEntry y)
-    {
-        int byDepth = x.Depth.CompareTo(y.Depth);
-        return byDepth != 0 ? byDepth : x.Order.CompareTo(y.Order);
     }
 }

@@ -80,7 +80,8 @@ public partial class Enemy : HittableComponent
     [MustCallBase]
     protected override void FixedUpdate()
     {
-        if (!IsPlaying)
+        ContextState context = ContextState.Current;
+        if (!IsPlayingIn(context))
         {
             // Outside play nothing moves the enemy: a run in progress stops.
             EndRun();
@@ -92,7 +93,7 @@ public partial class Enemy : HittableComponent
             EndRun();
             return;
         }
-        RunAtCaster(Time.fixedDeltaTime);
+        RunAtCaster(context, Time.fixedDeltaTime);
     }
 
     /// <summary>
@@ -100,11 +101,13 @@ public partial class Enemy : HittableComponent
     /// way to face him. The caster stands above the enemies' feet, so only the horizontal part of the way counts;
     /// the body keeps its own vertical speed and gravity holds it on the floor.
     /// </summary>
-    private void RunAtCaster(float step)
+    private void RunAtCaster(ContextState context, float step)
     {
-        if (!PLAYER.IsAlive()) return;
-        Vector3 from = rb.IsAlive() ? rb.position : transform.position;
-        Vector3 way = PLAYER.transform.position - from;
+        Player? caster = context.player;
+        if (!caster.IsAlive()) return;
+        // The rigid body sits on this object: its position is this transform's.
+        Vector3 from = transform.position;
+        Vector3 way = caster.transform.position - from;
         way.Y = 0f;
         if (way.LengthSquared() < 1e-8f) return;
         Vector3 d = Vector3.Normalize(way);

@@ -60,7 +60,17 @@ public partial class HittableComponent : KvBehaviour
     /// <summary>The first skinned mesh of the body's hierarchy, the one burn, freeze and electrocution recolour.</summary>
     public SkinnedMeshRenderer? SkinnedMesh => _skinnedMeshRenderer;
 
-    protected static bool IsPlaying => GAME.IsAlive() && GAME.state == Game.States.Playing;
+    protected static bool IsPlaying => IsPlayingIn(ContextState.Current);
+
+    /// <summary>
+    /// Whether the game of <paramref name="context"/> is being played. The state is found through the host current on
+    /// the thread (a thread-local read), so a soldier's step looks it up once and reads the game and the caster from it.
+    /// </summary>
+    private protected static bool IsPlayingIn(ContextState context)
+    {
+        Game? game = context.game;
+        return game.IsAlive() && game.state == Game.States.Playing;
+    }
 
     [MustCallBase]
     protected override void Awake()

@@ -29,6 +29,25 @@ public sealed class TransformTests : HostFixture
     }
 
     [Fact]
+    public void The_matrix_follows_a_move_whose_new_pose_was_read_first()
+    {
+        var parent = new GameObject("p").transform;
+        var child = new GameObject("c").transform;
+        child.SetParent(parent, worldPositionStays: false);
+        child.localPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(0, 0, 1), Vector3.Transform(Vector3.Zero, child.localToWorldMatrix));
+
+        // The world pose is brought up to date by a position read; the matrix must not be the one from before.
+        parent.position = new Vector3(3, 0, 0);
+        parent.rotation = Rotation.Euler(0, 90, 0);
+        Near(new Vector3(4, 0, 0), child.position);
+        Matrix4x4 m = child.localToWorldMatrix;
+        Near(child.position, Vector3.Transform(Vector3.Zero, m));
+        Near(child.TransformPoint(new Vector3(0, 0, 1)), Vector3.Transform(new Vector3(0, 0, 1), m));
+        Near(new Vector3(5, 0, 0), child.TransformPoint(new Vector3(0, 0, 1)));
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_pose_unless_asked_not_to()
     {
         var a = new GameObject("a").transform;
