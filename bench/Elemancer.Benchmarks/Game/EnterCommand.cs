@@ -213,16 +213,7 @@ internal static class EnterCommand
         public WindowFrames(DesktopWindow window, string folder)
         {
             _window = window;
-            Host = new EngineHost(new EngineHostOptions
-            {
-                ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
-                ContentAssemblies = [GameplayAssembly.Instance],
-                DataDirectory = folder,
-                LogFile = Path.Combine(folder, "elemancer.log"),
-                Seed = 1,
-                WarmsUpCode = true,
-            });
-            Host.Store.SetInt("PAUSEONFOCUSLOSS1", 0);
+            Host = WindowBenchHost.Create(folder);
             GraphicsQualitySetting.Write(Host.Store, GraphicsQuality.Low);
             window.Attach(Host);
             if (!GameLauncher.Launch(Host)) throw new InvalidOperationException("the main scene did not load; see " + folder);

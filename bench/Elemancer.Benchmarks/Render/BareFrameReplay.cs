@@ -45,26 +45,6 @@ internal sealed unsafe class BareFrameReplay : IDisposable
         }
         """;
 
-    private const string SingleVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragNormal;
-        out vec2 fragTexCoord;
-        out vec3 fragWorld;
-        void main()
-        {
-            fragNormal = mat3(matNormal) * vertexNormal;
-            fragTexCoord = vertexTexCoord;
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -97,7 +77,7 @@ internal sealed unsafe class BareFrameReplay : IDisposable
 
     public BareFrameReplay()
     {
-        _single = Raylib.LoadShaderFromMemory(SingleVertex, Fragment);
+        _single = Raylib.LoadShaderFromMemory(BareShaderSources.SingleVertex, Fragment);
         _instanced = Raylib.LoadShaderFromMemory(InstancedVertex, Fragment);
         if (_single.Id == Rlgl.GetShaderIdDefault() || _instanced.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The bare loop's lit shaders did not compile.");

@@ -25,26 +25,6 @@ namespace Elemancer.Benchmarks;
 /// </summary>
 internal sealed unsafe class BareRaylibScene : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragNormal;
-        out vec2 fragTexCoord;
-        out vec3 fragWorld;
-        void main()
-        {
-            fragNormal = mat3(matNormal) * vertexNormal;
-            fragTexCoord = vertexTexCoord;
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private const string FragmentSource = """
         #version 330
         in vec3 fragNormal;
@@ -92,7 +72,7 @@ internal sealed unsafe class BareRaylibScene : IDisposable
 
     public BareRaylibScene()
     {
-        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _shader = Raylib.LoadShaderFromMemory(BareShaderSources.SingleVertex, FragmentSource);
         if (_shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The bare loop's lit shader did not compile.");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;

@@ -63,17 +63,8 @@ internal static class GraphicsCommand
             error.WriteLine($"graphics: nothing was measured: {problem}");
             return 1;
         }
-        using var host = new EngineHost(new EngineHostOptions
-        {
-            ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
-            ContentAssemblies = [GameplayAssembly.Instance],
-            DataDirectory = folder,
-            LogFile = Path.Combine(folder, "elemancer.log"),
-            Seed = 1,
-            WarmsUpCode = true,
-        });
+        using var host = WindowBenchHost.Create(folder);
         host.Store.SetInt("LEVEL1", level);
-        host.Store.SetInt("PAUSEONFOCUSLOSS1", 0);
         window.Attach(host);
         if (!GameLauncher.Launch(host))
         {
