@@ -18,33 +18,6 @@ namespace Elemancer.Benchmarks;
 /// </summary>
 internal sealed unsafe class BareFrameReplay : IDisposable
 {
-    private const string Fragment = """
-        #version 330
-        in vec3 fragNormal;
-        in vec2 fragTexCoord;
-        in vec3 fragWorld;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 cameraPosition;
-        uniform vec3 towardsLight;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 fogColor;
-        uniform vec3 fogParams;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            float diffuse = max(dot(n, towardsLight), 0.0);
-            vec3 shaded = base.rgb * (ambientColor * (0.8 + 0.2 * n.y) + lightColor * diffuse);
-            float distance = length(fragWorld - cameraPosition);
-            float fog = clamp((distance - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) * fogParams.z;
-            finalColor = vec4(mix(shaded, fogColor, fog), base.a);
-        }
-        """;
-
     private const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -77,8 +50,8 @@ internal sealed unsafe class BareFrameReplay : IDisposable
 
     public BareFrameReplay()
     {
-        _single = Raylib.LoadShaderFromMemory(BareShaderSources.SingleVertex, Fragment);
-        _instanced = Raylib.LoadShaderFromMemory(InstancedVertex, Fragment);
+        _single = Raylib.LoadShaderFromMemory(BareShaderSources.SingleVertex, BareShaderSources.LitFragment);
+        _instanced = Raylib.LoadShaderFromMemory(InstancedVertex, BareShaderSources.LitFragment);
         if (_single.Id == Rlgl.GetShaderIdDefault() || _instanced.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The bare loop's lit shaders did not compile.");
         _instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instanced, "instanceTransform");

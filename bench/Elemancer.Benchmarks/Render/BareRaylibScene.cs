@@ -25,32 +25,6 @@ namespace Elemancer.Benchmarks;
 /// </summary>
 internal sealed unsafe class BareRaylibScene : IDisposable
 {
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragNormal;
-        in vec2 fragTexCoord;
-        in vec3 fragWorld;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 cameraPosition;
-        uniform vec3 towardsLight;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 fogColor;
-        uniform vec3 fogParams;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, towardsLight), 0.0);
-            vec3 shaded = base.rgb * (ambientColor * (0.8 + 0.2 * n.y) + lightColor * diffuse);
-            float distance = length(fragWorld - cameraPosition);
-            float fog = clamp((distance - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) * fogParams.z;
-            finalColor = vec4(mix(shaded, fogColor, fog), base.a);
-        }
-        """;
-
     private static readonly int[] s_fontSizes = [16, 24, 32, 48, 64, 96, 128];
 
     private readonly Shader _shader;
@@ -72,7 +46,7 @@ internal sealed unsafe class BareRaylibScene : IDisposable
 
     public BareRaylibScene()
     {
-        _shader = Raylib.LoadShaderFromMemory(BareShaderSources.SingleVertex, FragmentSource);
+        _shader = Raylib.LoadShaderFromMemory(BareShaderSources.SingleVertex, BareShaderSources.LitFragment);
         if (_shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The bare loop's lit shader did not compile.");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
