@@ -29,9 +29,9 @@ internal static class GraphicsCommand
             string? value = i + 1 < args.Length ? args[i + 1] : null;
             bool ok = arg switch
             {
-                "--level" => TryCount(value, 1, out level),
-                "--frames" => TryCount(value, 1, out frames),
-                "--warmup" => TryCount(value, 0, out warmup),
+                "--level" => Options.TryCount(value, 1, out level),
+                "--frames" => Options.TryCount(value, 1, out frames),
+                "--warmup" => Options.TryCount(value, 0, out warmup),
                 _ => false,
             };
             if (!ok)
@@ -197,7 +197,4 @@ internal static class GraphicsCommand
             return "?";
         }
     }
-
-    private static bool TryCount(string? text, int minimum, out int value) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= minimum;
 }

@@ -26,8 +26,8 @@ internal static class RenderCommand
             string? value = i + 1 < args.Length ? args[i + 1] : null;
             bool ok = arg switch
             {
-                "--frames" => TryCount(value, 1, out frames),
-                "--warmup" => TryCount(value, 0, out warmup),
+                "--frames" => Options.TryCount(value, 1, out frames),
+                "--warmup" => Options.TryCount(value, 0, out warmup),
                 "--screenshots" => (screenshots = value) is not null,
                 _ => false,
             };
@@ -109,7 +109,4 @@ internal static class RenderCommand
 
     private static void Row(TextWriter output, string name, FrameTimes t) =>
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-14}{t.Mean,10:0.000}{t.Percentile(0.5),11:0.000}{t.Percentile(0.95),9:0.000}{t.BytesPerFrame,13:0.0}"));
-
-    private static bool TryCount(string? text, int minimum, out int value) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= minimum;
 }

@@ -19,6 +19,9 @@ internal static class PoseReaders
 
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
 
+    // Whether a collection type's elements can hold a reference at all (a list of vectors cannot).
+    private static readonly ConcurrentDictionary<Type, bool> s_holdsReferences = new();
+
     /// <summary>Components whose only use of their transform's pose is the picture.</summary>
     public static bool DrawsOnly(Component component) => component is Transform or MeshFilter or MeshRenderer or SkinnedMeshRenderer;
 
@@ -78,8 +81,6 @@ internal static class PoseReaders
     /// </summary>
     private static bool IsPlainCollection(object value) =>
         value is Array || value.GetType().Namespace is "System.Collections.Generic" or "System.Collections";
-
-    private static readonly ConcurrentDictionary<Type, bool> s_holdsReferences = new();
 
     private static bool ElementsMayHoldReferences(Type collection)
     {
